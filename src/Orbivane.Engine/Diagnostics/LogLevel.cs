@@ -1,0 +1,7 @@
+namespace Orbivane.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}

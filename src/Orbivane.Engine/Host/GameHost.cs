@@ -1,0 +1,118 @@
+using Orbivane.Engine.Diagnostics;
+using Orbivane.Engine.Input;
+using Orbivane.Engine.Randomness;
+using Orbivane.Engine.Scene;
+using Orbivane.Engine.Storage;
+
+namespace Orbivane.Engine.Host;
+
+/// <summary>
+/// Runs a world frame by frame. Headless runs step it with a fixed frame time and scripted
+/// input; the desktop window drives the same host with measured frame times and real devices.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly IInputSource input;
+    private bool disposed;
+
+    public GameHost(HostOptions options)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(options.FrameTime);
+        FrameTime = options.FrameTime;
+        var log = new DiagnosticLog(options.LogSink);
+        input = options.Input ?? new ScriptedInput();
+        World = new World(new WorldServices
+        {
+            Random = new SeededRandom(options.Seed),
+            Log = log,
+            Preferences = options.Preferences ?? OpenPreferences(options.DataDirectory, log),
+            ShuffleSeed = options.ShuffleMomentOrder ? options.Seed : null,
+        });
+    }
+
+    public World World { get; }
+
+    public float FrameTime { get; }
+
+    /// <summary>The scripted input when the host was made without a device source.</summary>
+    public ScriptedInput? ScriptedInput => input as ScriptedInput;
+
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Builds and activates a scene at once, outside the frame loop.</summary>
+    public SceneInstance LoadScene(string name) => World.Scenes.LoadSceneNow(name);
+
+    public void RunFrame() => RunFrame(FrameTime);
+
+    /// <summary>One frame of <paramref name="realSeconds"/> (capped), through every phase in order.</summary>
+    public void RunFrame(float realSeconds)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var clock = World.Clock;
+        input.Read(World.Input);
+        clock.BeginFrame(realSeconds);
+        World.RunStarts();
+        while (clock.TryBeginFixedStep())
+        {
+            try
+            {
+                World.RunStarts();
+                World.RunFixedUpdates();
+                World.Physics.Step(clock.FixedDeltaTime);
+            }
+            finally
+            {
+                clock.EndFixedStep();
+            }
+        }
+        World.RunStarts();
+        World.RunUpdates();
+        World.Sequences.RunDue();
+        World.RunLateUpdates();
+        Renderer?.Draw(World);
+        World.DestroyMarked();
+        World.Scenes.AdvanceLoading();
+        World.Preferences.Flush();
+    }
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs as many frames of <see cref="FrameTime"/> as make up <paramref name="seconds"/> of real time.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)Math.Round(seconds / FrameTime));
+
+    /// <summary>Runs frames until the condition holds, at most <paramref name="maxSeconds"/> of real time; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        int limit = (int)Math.Ceiling(maxSeconds / FrameTime);
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            RunFrame();
+        }
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        World.Preferences.Flush();
+    }
+
+    private static IPreferences OpenPreferences(string? dataDirectory, DiagnosticLog log) =>
+        dataDirectory == null
+            ? new MemoryPreferences()
+            : new FilePreferences(DataDirectory.PreferencesPath(dataDirectory), log);
+}

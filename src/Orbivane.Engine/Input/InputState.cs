@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Orbivane.Engine.Input;
+
+/// <summary>What the devices report for the current frame; an input source fills it at the start of each frame.</summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] heldLastFrame = new bool[KeyCount];
+
+    /// <summary>The horizontal axis, from −1 (left) to 1 (right).</summary>
+    public float Horizontal { get; private set; }
+
+    /// <summary>The accelerometer in g; zero on a machine without one.</summary>
+    public Vector3 Acceleration { get; private set; }
+
+    /// <summary>The pointer in reference-canvas units.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerPressed { get; private set; }
+
+    public bool PointerReleased { get; private set; }
+
+    public bool GetKey(Key key) => held[(int)key];
+
+    /// <summary>True in the one frame in which the key went down.</summary>
+    public bool GetKeyDown(Key key) => held[(int)key] && !heldLastFrame[(int)key];
+
+    public bool GetKeyUp(Key key) => !held[(int)key] && heldLastFrame[(int)key];
+
+    /// <summary>Starts a new frame's reading: what was held becomes last frame's, and no key is held until the source says so.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(held, heldLastFrame, KeyCount);
+        Array.Clear(held);
+        PointerPressed = false;
+        PointerReleased = false;
+    }
+
+    public void SetKey(Key key, bool isHeld) => held[(int)key] = isHeld;
+
+    public void SetHorizontal(float value) => Horizontal = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
+
+    public void SetAcceleration(Vector3 value) => Acceleration = value;
+
+    public void SetPointer(Vector2 position, bool isHeld)
+    {
+        PointerPosition = position;
+        PointerPressed = isHeld && !PointerHeld;
+        PointerReleased = !isHeld && PointerHeld;
+        PointerHeld = isHeld;
+    }
+}

@@ -1,0 +1,49 @@
+using Orbivane.Engine.App;
+using Orbivane.Engine.Diagnostics;
+using Orbivane.Engine.Input;
+using Orbivane.Engine.Randomness;
+using Orbivane.Engine.Storage;
+using Orbivane.Engine.Time;
+
+namespace Orbivane.Engine.Scene;
+
+/// <summary>A part attached to a scene object. Components are made by <see cref="SceneObject.AddComponent{T}"/>.</summary>
+public abstract class Component
+{
+    private SceneObject? sceneObject;
+
+    public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public World World => SceneObject.World;
+
+    public string Name => SceneObject.Name;
+
+    public string Tag => SceneObject.Tag;
+
+    public bool IsDestroyed { get; internal set; }
+
+    protected GameClock Time => World.Clock;
+
+    protected IRandom Random => World.Random;
+
+    protected DiagnosticLog Log => World.Log;
+
+    protected InputState Input => World.Input;
+
+    protected IPreferences Preferences => World.Preferences;
+
+    protected ApplicationServices Application => World.Application;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+
+    internal void Attach(SceneObject owner) => sceneObject = owner;
+
+    /// <summary>Called by the world once the component's object is destroyed.</summary>
+    internal virtual void OnDetachedFromWorld()
+    {
+    }
+}

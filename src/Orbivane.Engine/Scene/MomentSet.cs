@@ -1,0 +1,34 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Orbivane.Engine.Scene;
+
+/// <summary>Which per-step moments a behaviour type overrides, so the loop skips the empty ones.</summary>
+internal sealed class MomentSet
+{
+    private static readonly ConcurrentDictionary<Type, MomentSet> Cache = new();
+
+    private MomentSet(Type type)
+    {
+        FixedUpdate = Overrides(type, "FixedUpdate");
+        Update = Overrides(type, "Update");
+        LateUpdate = Overrides(type, "LateUpdate");
+        DrawOverlay = Overrides(type, "OnDrawOverlay");
+    }
+
+    public bool FixedUpdate { get; }
+
+    public bool Update { get; }
+
+    public bool LateUpdate { get; }
+
+    public bool DrawOverlay { get; }
+
+    public static MomentSet For(Type type) => Cache.GetOrAdd(type, static t => new MomentSet(t));
+
+    private static bool Overrides(Type type, string method)
+    {
+        var found = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return found != null && found.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,399 @@
+using Orbivane.Engine.App;
+using Orbivane.Engine.Diagnostics;
+using Orbivane.Engine.Input;
+using Orbivane.Engine.Physics;
+using Orbivane.Engine.Randomness;
+using Orbivane.Engine.Storage;
+using Orbivane.Engine.Time;
+
+namespace Orbivane.Engine.Scene;
+
+/// <summary>
+/// Every scene object of a running game, the lifecycle of their behaviours, and the services
+/// they reach (clock, random generator, log, input, preferences, application, scenes).
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> objects = new();
+    private readonly List<Component> components = new();
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> pendingStarts = new();
+    private readonly List<Behaviour> momentOrder = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly Random? shuffle;
+
+    public World(WorldServices services)
+    {
+        Clock = new GameClock();
+        Sequences = new SequenceScheduler(Clock);
+        Random = services.Random;
+        Log = services.Log;
+        Input = services.Input;
+        Preferences = services.Preferences;
+        Application = services.Application;
+        shuffle = services.ShuffleSeed is int seed ? new Random(seed) : null;
+        Scenes = new SceneManager(this);
+    }
+
+    public GameClock Clock { get; }
+
+    public IRandom Random { get; }
+
+    public DiagnosticLog Log { get; }
+
+    public InputState Input { get; }
+
+    public IPreferences Preferences { get; }
+
+    public ApplicationServices Application { get; }
+
+    public SceneManager Scenes { get; }
+
+    public IPhysicsWorld Physics { get; set; } = NoPhysics.Instance;
+
+    /// <summary>Objects not yet destroyed, in every scene and detached ones under construction.</summary>
+    public int ObjectCount => objects.Count;
+
+    internal SequenceScheduler Sequences { get; }
+
+    public int RunningSequenceCount => Sequences.RunningCount;
+
+    /// <summary>A new root object in the active scene, or a child of <paramref name="parent"/> in the parent's scene.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        if (parent != null)
+        {
+            var child = Register(new SceneObject(this, name, parent.SceneObject.Scene));
+            child.Transform.SetParent(parent, keepWorldPose: false);
+            return child;
+        }
+        return Register(new SceneObject(this, name, Scenes.SceneForNewObjects()));
+    }
+
+    internal SceneObject CreateObjectIn(SceneInstance? scene, string name) => Register(new SceneObject(this, name, scene));
+
+    /// <summary>Destroys the object and all its children at the end of the frame.</summary>
+    public void Destroy(SceneObject target)
+    {
+        if (target.IsDestroyed || target.MarkedForDestruction)
+        {
+            return;
+        }
+        target.MarkedForDestruction = true;
+        destroyQueue.Add(target);
+    }
+
+    /// <summary>Moves a root object (or the root of this object) into the scene that survives loads.</summary>
+    public void DontDestroyOnLoad(SceneObject target)
+    {
+        var root = target.Transform.Root.SceneObject;
+        root.SetSceneRecursive(Scenes.PersistentScene);
+        RefreshSubtree(root);
+    }
+
+    /// <summary>The first component of the type on an active object of the loaded scenes, in creation order.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match && IsFindable(component))
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every component of the type on active objects of the loaded scenes, in creation order.</summary>
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var found = new List<T>();
+        FindObjectsOfType(found);
+        return found;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match && IsFindable(component))
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>Root objects of the given scene, in creation order.</summary>
+    public void GetRootObjects(SceneInstance scene, List<SceneObject> results)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.Scene == scene && obj.Transform.Parent == null && !obj.IsDestroyed)
+            {
+                results.Add(obj);
+            }
+        }
+    }
+
+    internal void RunStarts()
+    {
+        for (int i = 0; i < pendingStarts.Count; i++)
+        {
+            var behaviour = pendingStarts[i];
+            if (!behaviour.IsStarted && behaviour.IsEnableCalled && !behaviour.IsDestroyed)
+            {
+                behaviour.IsStarted = true;
+                behaviour.CallStart();
+            }
+        }
+        pendingStarts.Clear();
+    }
+
+    internal void RunFixedUpdates()
+    {
+        PrepareMomentOrder();
+        foreach (var behaviour in momentOrder)
+        {
+            if (behaviour.Moments.FixedUpdate && IsReadyForMoments(behaviour))
+            {
+                behaviour.CallFixedUpdate();
+            }
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        PrepareMomentOrder();
+        foreach (var behaviour in momentOrder)
+        {
+            if (behaviour.Moments.Update && IsReadyForMoments(behaviour))
+            {
+                behaviour.CallUpdate();
+            }
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        PrepareMomentOrder();
+        foreach (var behaviour in momentOrder)
+        {
+            if (behaviour.Moments.LateUpdate && IsReadyForMoments(behaviour))
+            {
+                behaviour.CallLateUpdate();
+            }
+        }
+    }
+
+    public void RunOverlayDrawing()
+    {
+        PrepareMomentOrder();
+        foreach (var behaviour in momentOrder)
+        {
+            if (behaviour.Moments.DrawOverlay && IsReadyForMoments(behaviour))
+            {
+                behaviour.CallOnDrawOverlay();
+            }
+        }
+    }
+
+    /// <summary>Delivers a trigger entry to the behaviours of <paramref name="target"/>.</summary>
+    public void SendTriggerEnter(SceneObject target, Collider other)
+    {
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Behaviour behaviour && IsReadyForMoments(behaviour))
+            {
+                behaviour.CallOnTriggerEnter(other);
+            }
+        }
+    }
+
+    /// <summary>Delivers the start of a solid contact to the behaviours of <paramref name="target"/>.</summary>
+    public void SendCollisionEnter(SceneObject target, Collision collision)
+    {
+        var list = target.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Behaviour behaviour && IsReadyForMoments(behaviour))
+            {
+                behaviour.CallOnCollisionEnter(collision);
+            }
+        }
+    }
+
+    /// <summary>Destroys what was marked during the frame.</summary>
+    internal void DestroyMarked()
+    {
+        if (destroyQueue.Count == 0)
+        {
+            return;
+        }
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            DestroyNow(destroyQueue[i]);
+        }
+        destroyQueue.Clear();
+        Compact();
+    }
+
+    /// <summary>Destroys every object of a scene at once (the scene is being replaced).</summary>
+    internal void DestroyScene(SceneInstance scene)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Scene == scene && obj.Transform.Parent == null)
+            {
+                DestroyNow(obj);
+            }
+        }
+        Compact();
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        components.Add(component);
+        if (component is Behaviour behaviour)
+        {
+            RefreshBehaviour(behaviour);
+        }
+    }
+
+    /// <summary>Runs the lifecycle moments owed after the object's activity or scene changed, for it and its descendants.</summary>
+    internal void RefreshSubtree(SceneObject root)
+    {
+        var parent = root.Transform.Parent;
+        bool parentLive = parent == null || parent.SceneObject.IsLive;
+        Refresh(root, parentLive);
+    }
+
+    internal void RefreshBehaviour(Behaviour behaviour) => Refresh(behaviour, behaviour.SceneObject.IsLive);
+
+    private void Refresh(SceneObject obj, bool parentLive)
+    {
+        bool live = parentLive && obj.ActiveSelf && !obj.IsDestroyed && obj.Scene != null && obj.Scene.IsLoaded;
+        var list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Behaviour behaviour)
+            {
+                Refresh(behaviour, live);
+            }
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Refresh(children[i].SceneObject, live);
+        }
+    }
+
+    private void Refresh(Behaviour behaviour, bool live)
+    {
+        if (behaviour.IsDestroyed)
+        {
+            return;
+        }
+        if (live && !behaviour.IsAwake)
+        {
+            behaviour.IsAwake = true;
+            behaviours.Add(behaviour);
+            behaviour.CallAwake();
+        }
+        bool shouldRun = live && behaviour.Enabled && behaviour.SceneObject.IsLive;
+        if (shouldRun && !behaviour.IsEnableCalled)
+        {
+            behaviour.IsEnableCalled = true;
+            if (!behaviour.IsStarted)
+            {
+                pendingStarts.Add(behaviour);
+            }
+            behaviour.CallOnEnable();
+        }
+        else if (!shouldRun && behaviour.IsEnableCalled)
+        {
+            behaviour.IsEnableCalled = false;
+            behaviour.CallOnDisable();
+        }
+        if (!live && behaviour.IsAwake)
+        {
+            behaviour.StopAllSequences(); // an inactive object's sequences end; a disabled behaviour's go on
+        }
+    }
+
+    private void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+        obj.Transform.DetachFromParent();
+        DestroyTree(obj);
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        var children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            DestroyTree(children[i].SceneObject);
+        }
+        var list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var component = list[i];
+            if (component is Behaviour behaviour && !behaviour.IsDestroyed)
+            {
+                if (behaviour.IsEnableCalled)
+                {
+                    behaviour.IsEnableCalled = false;
+                    behaviour.CallOnDisable();
+                }
+                if (behaviour.IsAwake)
+                {
+                    behaviour.CallOnDestroy();
+                }
+            }
+            component.IsDestroyed = true;
+            component.OnDetachedFromWorld();
+        }
+        obj.IsDestroyed = true;
+    }
+
+    private void Compact()
+    {
+        objects.RemoveAll(static o => o.IsDestroyed);
+        components.RemoveAll(static c => c.IsDestroyed);
+        behaviours.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    private SceneObject Register(SceneObject obj)
+    {
+        objects.Add(obj);
+        return obj;
+    }
+
+    private static bool IsFindable(Component component) => !component.IsDestroyed && component.SceneObject.IsLive;
+
+    private static bool IsReadyForMoments(Behaviour behaviour) => behaviour.IsStarted && behaviour.IsEnableCalled && !behaviour.IsDestroyed;
+
+    /// <summary>
+    /// A copy of the behaviour list for one kind of moment, so moments may add or remove
+    /// behaviours safely; shuffled when the host asks, to prove nothing relies on the order.
+    /// </summary>
+    private void PrepareMomentOrder()
+    {
+        momentOrder.Clear();
+        momentOrder.AddRange(behaviours);
+        if (shuffle == null)
+        {
+            return;
+        }
+        for (int i = momentOrder.Count - 1; i > 0; i--)
+        {
+            int j = shuffle.Next(i + 1);
+            (momentOrder[i], momentOrder[j]) = (momentOrder[j], momentOrder[i]);
+        }
+    }
+}

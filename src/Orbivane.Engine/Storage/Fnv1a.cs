@@ -1,0 +1,18 @@
+namespace Orbivane.Engine.Storage;
+
+/// <summary>32-bit FNV-1a: cheap, and enough to tell a damaged preferences file from a good one.</summary>
+internal static class Fnv1a
+{
+    private const uint OffsetBasis = 2166136261;
+    private const uint Prime = 16777619;
+
+    public static uint Hash(ReadOnlySpan<byte> data)
+    {
+        var hash = OffsetBasis;
+        foreach (var b in data)
+        {
+            hash = (hash ^ b) * Prime;
+        }
+        return hash;
+    }
+}
