@@ -1,0 +1,144 @@
+using System.Numerics;
+using Orbivane.Engine.Scene;
+
+namespace Orbivane.Game.Core;
+
+/// <summary>
+/// Holds the state of a run and broadcasts each change to the listeners. Every operation sets
+/// the new state first and then tells every listener, in list order.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public enum State
+    {
+        Menu = 0,
+        Playing = 1,
+        Falling = 2,
+        Pause = 3,
+        GameOver = 4,
+    }
+
+    private static readonly Action<IListener> PlayEvent = static l => l.IPlay();
+    private static readonly Action<IListener> PauseEvent = static l => l.IPause();
+    private static readonly Action<IListener> UnPauseEvent = static l => l.IUnPause();
+    private static readonly Action<IListener> GameOverEvent = static l => l.IGameOver();
+    private static readonly Action<IListener> RespawnEvent = static l => l.IOnRespawn();
+
+    private readonly List<IListener> foundListeners = new();
+
+    public State state = State.Menu;
+
+    public static GameManager? Instance { get; private set; }
+
+    /// <summary>The ball's object, set by the ball; nothing reads it.</summary>
+    public SceneObject? ballObj;
+
+    /// <summary>Velocity a fast landing on the track gives the ball; replaced at every difficulty wave.</summary>
+    public Vector3 vecBallHitPath;
+
+    /// <summary>Chance in percent that a swinging scenery piece swings; replaced at every wave.</summary>
+    public float rateRotate = 15f;
+
+    /// <summary>Ball speed above which a landing replaces its velocity with <see cref="vecBallHitPath"/>; replaced at every wave.</summary>
+    public float speedBallAllow = 15f;
+
+    /// <summary>Sideways range of the scenery's random positions.</summary>
+    public float moveXMin;
+
+    public float moveXMax;
+
+    /// <summary>True once this run's continue offer has been shown.</summary>
+    public bool isUseRespawn;
+
+    public List<IListener> listeners = new();
+
+    public int currentLevel { get; set; }
+
+    /// <summary>Whole metres travelled in this run.</summary>
+    public int ballDistance { get; set; }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        listeners = new List<IListener>();
+        currentLevel = 0;
+    }
+
+    public void AddListener(IListener listener)
+    {
+        if (!listeners.Contains(listener))
+        {
+            listeners.Add(listener);
+        }
+    }
+
+    public void RemoveListener(IListener listener) => listeners.Remove(listener);
+
+    /// <summary>Starts a run: every listener on an active object joins the list (even if it is there already), then all hear IPlay.</summary>
+    public void StartGame()
+    {
+        state = State.Playing;
+        foundListeners.Clear();
+        World.FindObjectsOfType(foundListeners);
+        foreach (var listener in foundListeners)
+        {
+            if (listener is Behaviour)
+            {
+                listeners.Add(listener);
+            }
+        }
+        foundListeners.Clear();
+        Broadcast(PlayEvent);
+    }
+
+    public void Gamepause()
+    {
+        state = State.Pause;
+        Broadcast(PauseEvent);
+    }
+
+    public void UnPause()
+    {
+        state = State.Playing;
+        Broadcast(UnPauseEvent);
+    }
+
+    /// <summary>The ball has left the track: game over follows in a second.</summary>
+    public void BallFalling()
+    {
+        state = State.Falling;
+        GameOverDelay(1f);
+    }
+
+    public void GameOverDelay(float delay) => Invoke(GameOver, delay);
+
+    /// <summary>Ends the run once: saves a better best distance before anyone hears of it.</summary>
+    public void GameOver()
+    {
+        if (state == State.GameOver)
+        {
+            return;
+        }
+        state = State.GameOver;
+        if (ballDistance > GlobalValue.BestDistance)
+        {
+            GlobalValue.BestDistance = ballDistance;
+        }
+        Broadcast(GameOverEvent);
+    }
+
+    public void Continue()
+    {
+        state = State.Playing;
+        Broadcast(RespawnEvent);
+    }
+
+    // No handler changes the list during a broadcast, and a failing handler stops the rest on purpose.
+    private void Broadcast(Action<IListener> raise)
+    {
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            raise(listeners[i]);
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using Orbivane.Engine.Storage;
+
+namespace Orbivane.Game.Core;
+
+/// <summary>
+/// The one gateway to the player's saved data. Every accessor reads or writes the preferences
+/// store at the moment of use; nothing here caches a saved value.
+/// </summary>
+public static class GlobalValue
+{
+    private const string UnlockBallKey = "UnlockBall";
+
+    private static IPreferences? store;
+
+    /// <summary>True after the first restart: from then on every load of the play scene starts a run at once.</summary>
+    public static bool restartAndStartGameImmediately;
+
+    public static int StoreDiamond
+    {
+        get => Store.GetInt("Diamond", 100);
+        set => Store.SetInt("Diamond", value);
+    }
+
+    public static int BestDistance
+    {
+        get => Store.GetInt("BestDistance", 0);
+        set => Store.SetInt("BestDistance", value);
+    }
+
+    public static int StoreMagnet
+    {
+        get => Store.GetInt("StoreMagnet", 2);
+        set => Store.SetInt("StoreMagnet", value);
+    }
+
+    public static int StoreShield
+    {
+        get => Store.GetInt("StoreShield", 2);
+        set => Store.SetInt("StoreShield", value);
+    }
+
+    public static int StoreX2
+    {
+        get => Store.GetInt("StoreX2", 2);
+        set => Store.SetInt("StoreX2", value);
+    }
+
+    public static int ballPickedID
+    {
+        get => Store.GetInt("ballPickedID", 0);
+        set => Store.SetInt("ballPickedID", value);
+    }
+
+    private static IPreferences Store => store ?? throw new InvalidOperationException("Saved data is not bound to a preferences store yet.");
+
+    /// <summary>Points the accessors at the running game's preferences store.</summary>
+    public static void Bind(IPreferences preferences) => store = preferences;
+
+    public static void UnlockBall(int id) => Store.SetInt(UnlockBallKey + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
+
+    public static bool isBallUnlocked(int id) => Store.GetInt(UnlockBallKey + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 1;
+}

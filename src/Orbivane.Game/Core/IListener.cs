@@ -1,0 +1,24 @@
+namespace Orbivane.Game.Core;
+
+/// <summary>The game events that <see cref="GameManager"/> broadcasts to every registered listener, in list order.</summary>
+public interface IListener
+{
+    void IPlay();
+
+    /// <summary>Never raised; kept so every listener has the same eight slots.</summary>
+    void ISuccess();
+
+    void IPause();
+
+    void IUnPause();
+
+    void IGameOver();
+
+    void IOnRespawn();
+
+    /// <summary>Never raised.</summary>
+    void IOnStopMovingOn();
+
+    /// <summary>Never raised.</summary>
+    void IOnStopMovingOff();
+}
