@@ -1,1 +1,6 @@
-﻿Console.WriteLine("Hello, World!");
+using Orbivane.Bench;
+
+// dotnet run -c Release --project bench/Orbivane.Bench [-- behaviours frames]
+int behaviours = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 1000;
+int frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 6000;
+FrameLoopBenchmark.Run(behaviours, warmUpFrames: 600, measuredFrames: frames);
