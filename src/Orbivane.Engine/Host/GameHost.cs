@@ -57,7 +57,7 @@ public sealed class GameHost : IDisposable
             try
             {
                 World.RunStarts();
-                World.RunFixedUpdates();
+                World.RunMoment(Moment.FixedUpdate);
                 World.Physics.Step(clock.FixedDeltaTime);
             }
             finally
@@ -66,9 +66,9 @@ public sealed class GameHost : IDisposable
             }
         }
         World.RunStarts();
-        World.RunUpdates();
+        World.RunMoment(Moment.Update);
         World.Sequences.RunDue();
-        World.RunLateUpdates();
+        World.RunMoment(Moment.LateUpdate);
         Renderer?.Draw(World);
         World.DestroyMarked();
         World.Scenes.AdvanceLoading();

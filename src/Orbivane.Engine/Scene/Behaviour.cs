@@ -134,17 +134,28 @@ public abstract class Behaviour : Component
 
     internal void CallStart() => Start();
 
-    internal void CallFixedUpdate() => FixedUpdate();
-
-    internal void CallUpdate() => Update();
-
-    internal void CallLateUpdate() => LateUpdate();
-
     internal void CallOnDisable() => OnDisable();
 
     internal void CallOnDestroy() => OnDestroy();
 
-    internal void CallOnDrawOverlay() => OnDrawOverlay();
+    internal void Call(Moment moment)
+    {
+        switch (moment)
+        {
+            case Moment.FixedUpdate:
+                FixedUpdate();
+                break;
+            case Moment.Update:
+                Update();
+                break;
+            case Moment.LateUpdate:
+                LateUpdate();
+                break;
+            case Moment.DrawOverlay:
+                OnDrawOverlay();
+                break;
+        }
+    }
 
     internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
 

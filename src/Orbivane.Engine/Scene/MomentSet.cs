@@ -8,21 +8,20 @@ internal sealed class MomentSet
 {
     private static readonly ConcurrentDictionary<Type, MomentSet> Cache = new();
 
+    private readonly bool[] overridden;
+
     private MomentSet(Type type)
     {
-        FixedUpdate = Overrides(type, "FixedUpdate");
-        Update = Overrides(type, "Update");
-        LateUpdate = Overrides(type, "LateUpdate");
-        DrawOverlay = Overrides(type, "OnDrawOverlay");
+        overridden =
+        [
+            Overrides(type, "FixedUpdate"),
+            Overrides(type, "Update"),
+            Overrides(type, "LateUpdate"),
+            Overrides(type, "OnDrawOverlay"),
+        ];
     }
 
-    public bool FixedUpdate { get; }
-
-    public bool Update { get; }
-
-    public bool LateUpdate { get; }
-
-    public bool DrawOverlay { get; }
+    public bool Has(Moment moment) => overridden[(int)moment];
 
     public static MomentSet For(Type type) => Cache.GetOrAdd(type, static t => new MomentSet(t));
 

@@ -149,53 +149,21 @@ public sealed class World
         pendingStarts.Clear();
     }
 
-    internal void RunFixedUpdates()
+    /// <summary>Calls one kind of moment on every behaviour that is started, enabled and live.</summary>
+    internal void RunMoment(Moment moment)
     {
         PrepareMomentOrder();
         foreach (var behaviour in momentOrder)
         {
-            if (behaviour.Moments.FixedUpdate && IsReadyForMoments(behaviour))
+            if (behaviour.Moments.Has(moment) && IsReadyForMoments(behaviour))
             {
-                behaviour.CallFixedUpdate();
+                behaviour.Call(moment);
             }
         }
     }
 
-    internal void RunUpdates()
-    {
-        PrepareMomentOrder();
-        foreach (var behaviour in momentOrder)
-        {
-            if (behaviour.Moments.Update && IsReadyForMoments(behaviour))
-            {
-                behaviour.CallUpdate();
-            }
-        }
-    }
-
-    internal void RunLateUpdates()
-    {
-        PrepareMomentOrder();
-        foreach (var behaviour in momentOrder)
-        {
-            if (behaviour.Moments.LateUpdate && IsReadyForMoments(behaviour))
-            {
-                behaviour.CallLateUpdate();
-            }
-        }
-    }
-
-    public void RunOverlayDrawing()
-    {
-        PrepareMomentOrder();
-        foreach (var behaviour in momentOrder)
-        {
-            if (behaviour.Moments.DrawOverlay && IsReadyForMoments(behaviour))
-            {
-                behaviour.CallOnDrawOverlay();
-            }
-        }
-    }
+    /// <summary>Lets every ready behaviour draw its immediate-mode overlay; the renderer calls it once per drawn frame.</summary>
+    public void RunOverlayDrawing() => RunMoment(Moment.DrawOverlay);
 
     /// <summary>Delivers a trigger entry to the behaviours of <paramref name="target"/>.</summary>
     public void SendTriggerEnter(SceneObject target, Collider other)
