@@ -51,6 +51,7 @@ public sealed class GameHost : IDisposable
         var clock = World.Clock;
         input.Read(World.Input);
         clock.BeginFrame(realSeconds);
+        World.ScreenShake.Advance(clock.UnscaledDeltaTime);
         World.RunStarts();
         while (clock.TryBeginFixedStep())
         {

@@ -3,6 +3,7 @@ using Orbivane.Engine.Diagnostics;
 using Orbivane.Engine.Input;
 using Orbivane.Engine.Physics;
 using Orbivane.Engine.Randomness;
+using Orbivane.Engine.Rendering;
 using Orbivane.Engine.Storage;
 using Orbivane.Engine.Time;
 
@@ -50,6 +51,9 @@ public sealed class World
     public SceneManager Scenes { get; }
 
     public IPhysicsWorld Physics { get; set; } = NoPhysics.Instance;
+
+    /// <summary>The picture's shake, the desktop's stand-in for the device's vibration.</summary>
+    public ScreenShake ScreenShake { get; } = new();
 
     /// <summary>Objects not yet destroyed, in every scene and detached ones under construction.</summary>
     public int ObjectCount => objects.Count;

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Orbivane.Engine.Scene;
+
+namespace Orbivane.Engine.Rendering;
+
+/// <summary>
+/// A burst of small glowing particles flung out from its object when it becomes active, falling
+/// and fading over their lifetime. The engine moves them; the renderer only draws them.
+/// </summary>
+public sealed class ParticleBurst : Behaviour
+{
+    private Particle[] particles = Array.Empty<Particle>();
+
+    public int Count { get; set; } = 24;
+
+    /// <summary>Initial speed of a particle, in units per second.</summary>
+    public float Speed { get; set; } = 6f;
+
+    public float Lifetime { get; set; } = 0.6f;
+
+    public float Size { get; set; } = 0.18f;
+
+    public Color StartColor { get; set; } = Color.White;
+
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+
+    /// <summary>Downward pull on the particles, in units per second squared.</summary>
+    public float Gravity { get; set; } = 9.81f;
+
+    public bool PlayOnEnable { get; set; } = true;
+
+    public bool IsPlaying { get; private set; }
+
+    public ReadOnlySpan<Particle> Particles => IsPlaying ? particles : ReadOnlySpan<Particle>.Empty;
+
+    /// <summary>Flings a new burst from the object's current position.</summary>
+    public void Play()
+    {
+        if (particles.Length != Count)
+        {
+            particles = new Particle[Count];
+        }
+        var origin = Transform.Position;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            var direction = new Vector3(Random.Range(-1f, 1f), Random.Range(-0.2f, 1f), Random.Range(-1f, 1f));
+            direction = direction.LengthSquared() < 1e-6f ? Vector3.UnitY : Vector3.Normalize(direction);
+            particles[i] = new Particle
+            {
+                Position = origin,
+                Velocity = direction * Speed * Random.Range(0.5f, 1f),
+                Lifetime = Lifetime * Random.Range(0.6f, 1f),
+                Size = Size * Random.Range(0.6f, 1.2f),
+            };
+        }
+        IsPlaying = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (PlayOnEnable)
+        {
+            Play();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!IsPlaying)
+        {
+            return;
+        }
+        float dt = Time.DeltaTime;
+        bool anyAlive = false;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            p.Velocity.Y -= Gravity * dt;
+            p.Position += p.Velocity * dt;
+            anyAlive |= p.Age < p.Lifetime;
+        }
+        IsPlaying = anyAlive;
+    }
+}
