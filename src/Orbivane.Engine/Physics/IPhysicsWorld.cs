@@ -1,7 +1,15 @@
+using System.Numerics;
+
 namespace Orbivane.Engine.Physics;
 
 /// <summary>The rigid-body simulation of a world, stepped once per fixed step; it reports contacts through the world.</summary>
 public interface IPhysicsWorld
 {
     void Step(float deltaSeconds);
+
+    /// <summary>
+    /// The nearest collider along the ray within <paramref name="maxDistance"/>, triggers included;
+    /// colliders that contain the origin are ignored.
+    /// </summary>
+    bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit);
 }

@@ -1,6 +1,8 @@
+using System.Numerics;
+
 namespace Orbivane.Engine.Physics;
 
-/// <summary>A world without rigid bodies: the fixed step simulates nothing.</summary>
+/// <summary>A world without rigid bodies: the fixed step simulates nothing and rays hit nothing.</summary>
 public sealed class NoPhysics : IPhysicsWorld
 {
     public static readonly NoPhysics Instance = new();
@@ -11,5 +13,11 @@ public sealed class NoPhysics : IPhysicsWorld
 
     public void Step(float deltaSeconds)
     {
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        return false;
     }
 }

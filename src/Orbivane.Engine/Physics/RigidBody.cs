@@ -1,0 +1,81 @@
+using System.Numerics;
+using Orbivane.Engine.Scene;
+
+namespace Orbivane.Engine.Physics;
+
+/// <summary>
+/// Makes its object move under the physics: gravity, contacts, forces. A kinematic body is moved
+/// only by its transform and pushes others without being pushed. Moving the transform of a
+/// dynamic body places it there before the next step, keeping its velocity.
+/// </summary>
+public sealed class RigidBody : Behaviour
+{
+    private float mass = 1f;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
+
+    public float Mass
+    {
+        get => mass;
+        set => mass = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive.");
+    }
+
+    public bool IsKinematic { get; set; }
+
+    public bool UseGravity { get; set; } = true;
+
+    /// <summary>Slows linear motion a little each step (0 = none), like air drag.</summary>
+    public float LinearDamping { get; set; }
+
+    /// <summary>Slows spinning a little each step (0 = none).</summary>
+    public float AngularDamping { get; set; } = 0.05f;
+
+    /// <summary>World-space velocity in units per second.</summary>
+    public Vector3 Velocity
+    {
+        get => velocity;
+        set
+        {
+            velocity = value;
+            VelocityChanged = true;
+        }
+    }
+
+    /// <summary>World-space spin in radians per second.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => angularVelocity;
+        set
+        {
+            angularVelocity = value;
+            VelocityChanged = true;
+        }
+    }
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (mode == ForceMode.Force)
+        {
+            PendingForce += force;
+        }
+        else
+        {
+            PendingImpulse += force;
+        }
+    }
+
+    /// <summary>Forces waiting for the next step, applied over that one step.</summary>
+    internal Vector3 PendingForce { get; set; }
+
+    internal Vector3 PendingImpulse { get; set; }
+
+    /// <summary>Set when game code wrote a velocity the simulation has not taken yet.</summary>
+    internal bool VelocityChanged { get; set; }
+
+    /// <summary>The simulation writes back what it computed, without marking it as a change from game code.</summary>
+    internal void SetSimulatedVelocity(Vector3 linear, Vector3 angular)
+    {
+        velocity = linear;
+        angularVelocity = angular;
+    }
+}

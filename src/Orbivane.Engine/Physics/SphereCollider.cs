@@ -1,0 +1,7 @@
+namespace Orbivane.Engine.Physics;
+
+/// <summary>A sphere of <see cref="Radius"/> in its object's space (scaled by the largest axis of the object's world scale).</summary>
+public sealed class SphereCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+}
