@@ -2,58 +2,130 @@ using System.Globalization;
 
 namespace Orbivane.Desktop;
 
-/// <summary>The command line: <c>--seed N</c>, <c>--data-dir DIR</c>, <c>--help</c>.</summary>
+/// <summary>What the command line asks for: window mode and size, seed, data directory, a timed screenshot, help.</summary>
 internal sealed class LaunchOptions
 {
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinimumSize = 160;
+
+    public bool Windowed { get; private init; }
+
+    public int Width { get; private init; } = DefaultWidth;
+
+    public int Height { get; private init; } = DefaultHeight;
+
     public int Seed { get; private init; } = Environment.TickCount;
 
     public string? DataDirectory { get; private init; }
 
+    /// <summary>Where to save a PNG of the window before exiting; null for a normal run.</summary>
+    public string? ScreenshotPath { get; private init; }
+
+    /// <summary>Seconds the game runs before <see cref="ScreenshotPath"/> is taken.</summary>
+    public float ScreenshotAfter { get; private init; } = 1f;
+
     public bool ShowHelp { get; private init; }
 
     public const string Usage = """
-        Usage: orbivane [--seed N] [--data-dir DIR]
-          --seed N        seed of the game's random generator (default: from the clock)
-          --data-dir DIR  where saved data lives (default: $ORBIVANE_DATA_DIR, else $XDG_DATA_HOME/orbivane, else ~/.local/share/orbivane)
+        Usage: orbivane [options]
+          --windowed             play in a window rather than full screen
+          --width N, --height N  window size in pixels (default 1280 x 720; the window can be resized)
+          --seed N               seed of the game's random generator (default: from the clock)
+          --data-dir DIR         where saved data lives (default: $ORBIVANE_DATA_DIR, else $XDG_DATA_HOME/orbivane, else ~/.local/share/orbivane)
+          --screenshot FILE      save a PNG of the window to FILE, then exit
+          --after SECONDS        how long the game runs before --screenshot is taken (default 1)
+          --help                 show this text
+        In the game: A/D or the arrow keys (or a gamepad's left stick) steer, F11 toggles full screen,
+        F12 saves a screenshot into the data directory.
         """;
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a message fit for the player.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
+        bool windowed = false;
+        int width = DefaultWidth;
+        int height = DefaultHeight;
         int seed = Environment.TickCount;
         string? dataDirectory = null;
+        string? screenshot = null;
+        float? after = null;
         bool help = false;
         for (int i = 0; i < args.Count; i++)
         {
-            switch (args[i])
+            string option = args[i];
+            switch (option)
             {
+                case "--windowed":
+                    windowed = true;
+                    break;
+                case "--width":
+                    width = SizeOf(option, ValueOf(args, ref i));
+                    break;
+                case "--height":
+                    height = SizeOf(option, ValueOf(args, ref i));
+                    break;
                 case "--seed":
-                    var text = ValueOf(args, ref i);
-                    if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed))
-                    {
-                        throw new FormatException($"--seed needs a whole number, not '{text}'.");
-                    }
+                    seed = IntegerOf(option, ValueOf(args, ref i));
                     break;
                 case "--data-dir":
                     dataDirectory = ValueOf(args, ref i);
+                    break;
+                case "--screenshot":
+                    screenshot = ValueOf(args, ref i);
+                    break;
+                case "--after":
+                    after = SecondsOf(option, ValueOf(args, ref i));
                     break;
                 case "--help":
                 case "-h":
                     help = true;
                     break;
                 default:
-                    throw new FormatException($"Unknown option '{args[i]}'.");
+                    throw new FormatException($"Unknown option '{option}'.");
             }
         }
-        return new LaunchOptions { Seed = seed, DataDirectory = dataDirectory, ShowHelp = help };
+        if (after != null && screenshot == null)
+        {
+            throw new FormatException("--after goes with --screenshot FILE.");
+        }
+        return new LaunchOptions
+        {
+            Windowed = windowed,
+            Width = width,
+            Height = height,
+            Seed = seed,
+            DataDirectory = dataDirectory,
+            ScreenshotPath = screenshot,
+            ScreenshotAfter = after ?? 1f,
+            ShowHelp = help,
+        };
     }
 
     private static string ValueOf(IReadOnlyList<string> args, ref int i)
     {
-        if (i + 1 >= args.Count)
+        if (i + 1 >= args.Count || string.IsNullOrEmpty(args[i + 1]))
         {
             throw new FormatException($"{args[i]} needs a value.");
         }
         return args[++i];
     }
+
+    private static int IntegerOf(string option, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
+            ? value
+            : throw new FormatException($"{option} needs a whole number, not '{text}'.");
+
+    private static int SizeOf(string option, string text)
+    {
+        int value = IntegerOf(option, text);
+        return value >= MinimumSize
+            ? value
+            : throw new FormatException($"{option} needs at least {MinimumSize} pixels, not {value}.");
+    }
+
+    private static float SecondsOf(string option, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) && value >= 0f
+            ? value
+            : throw new FormatException($"{option} needs a number of seconds (0 or more), not '{text}'.");
 }

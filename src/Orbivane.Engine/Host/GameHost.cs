@@ -1,5 +1,6 @@
 using Orbivane.Engine.Diagnostics;
 using Orbivane.Engine.Input;
+using Orbivane.Engine.Physics;
 using Orbivane.Engine.Randomness;
 using Orbivane.Engine.Scene;
 using Orbivane.Engine.Storage;
@@ -28,6 +29,10 @@ public sealed class GameHost : IDisposable
             Preferences = options.Preferences ?? OpenPreferences(options.DataDirectory, log),
             ShuffleSeed = options.ShuffleMomentOrder ? options.Seed : null,
         });
+        if (options.Physics)
+        {
+            World.Physics = new JitterPhysicsWorld(World);
+        }
     }
 
     public World World { get; }
@@ -70,6 +75,7 @@ public sealed class GameHost : IDisposable
         World.RunMoment(Moment.Update);
         World.Sequences.RunDue();
         World.RunMoment(Moment.LateUpdate);
+        World.Audio.Update();
         Renderer?.Draw(World);
         World.DestroyMarked();
         World.Scenes.AdvanceLoading();
@@ -110,6 +116,7 @@ public sealed class GameHost : IDisposable
         }
         disposed = true;
         World.Preferences.Flush();
+        (World.Physics as IDisposable)?.Dispose();
     }
 
     private static IPreferences OpenPreferences(string? dataDirectory, DiagnosticLog log) =>

@@ -25,6 +25,9 @@ public sealed class HostOptions
     /// <summary>Shuffle the order of behaviours within each kind of moment, to prove nothing relies on it.</summary>
     public bool ShuffleMomentOrder { get; init; }
 
+    /// <summary>Simulate rigid bodies and colliders (Jitter2); off, the world has no physics and rays hit nothing.</summary>
+    public bool Physics { get; init; } = true;
+
     /// <summary>Where log lines are written; null keeps them in memory only.</summary>
     public TextWriter? LogSink { get; init; } = Console.Error;
 }

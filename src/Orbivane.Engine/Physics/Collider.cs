@@ -36,4 +36,11 @@ public abstract class Collider : Behaviour
             return null;
         }
     }
+
+    /// <summary>The simulation's record of this collider while it takes part; null while it does not.</summary>
+    internal ColliderEntry? Entry { get; set; }
+
+    protected sealed override void OnEnable() => World.Physics.Register(this);
+
+    protected sealed override void OnDisable() => World.Physics.Unregister(this);
 }

@@ -12,4 +12,15 @@ public interface IPhysicsWorld
     /// colliders that contain the origin are ignored.
     /// </summary>
     bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit);
+
+    /// <summary>A rigid body joins the simulation (it was enabled on a live object).</summary>
+    void Register(RigidBody body);
+
+    /// <summary>A rigid body leaves the simulation, with the colliders that move with it.</summary>
+    void Unregister(RigidBody body);
+
+    /// <summary>A collider joins the simulation (it was enabled on a live object).</summary>
+    void Register(Collider collider);
+
+    void Unregister(Collider collider);
 }

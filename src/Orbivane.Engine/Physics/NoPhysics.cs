@@ -20,4 +20,20 @@ public sealed class NoPhysics : IPhysicsWorld
         hit = default;
         return false;
     }
+
+    public void Register(RigidBody body)
+    {
+    }
+
+    public void Unregister(RigidBody body)
+    {
+    }
+
+    public void Register(Collider collider)
+    {
+    }
+
+    public void Unregister(Collider collider)
+    {
+    }
 }

@@ -78,4 +78,11 @@ public sealed class RigidBody : Behaviour
         velocity = linear;
         angularVelocity = angular;
     }
+
+    /// <summary>The simulation's record of this body while it takes part; null while it does not.</summary>
+    internal BodyEntry? Entry { get; set; }
+
+    protected override void OnEnable() => World.Physics.Register(this);
+
+    protected override void OnDisable() => World.Physics.Unregister(this);
 }

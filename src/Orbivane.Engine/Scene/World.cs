@@ -1,4 +1,5 @@
 using Orbivane.Engine.App;
+using Orbivane.Engine.Audio;
 using Orbivane.Engine.Diagnostics;
 using Orbivane.Engine.Input;
 using Orbivane.Engine.Physics;
@@ -51,6 +52,9 @@ public sealed class World
     public SceneManager Scenes { get; }
 
     public IPhysicsWorld Physics { get; set; } = NoPhysics.Instance;
+
+    /// <summary>Where sources are heard; headless runs record. Set it before sources start playing.</summary>
+    public IAudioOutput Audio { get; set; } = new RecordingAudioOutput();
 
     /// <summary>The picture's shake, the desktop's stand-in for the device's vibration.</summary>
     public ScreenShake ScreenShake { get; } = new();

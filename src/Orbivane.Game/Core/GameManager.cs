@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbivane.Engine.Scene;
+using Orbivane.Game.Ball;
 
 namespace Orbivane.Game.Core;
 
@@ -47,6 +48,11 @@ public sealed class GameManager : Behaviour
 
     public float moveXMax;
 
+    /// <summary>The player ball, found when the manager is created.</summary>
+    public BallController? Ball;
+
+    public CameraFollow? cameraFollow;
+
     /// <summary>True once this run's continue offer has been shown.</summary>
     public bool isUseRespawn;
 
@@ -61,6 +67,8 @@ public sealed class GameManager : Behaviour
     {
         Instance = this;
         listeners = new List<IListener>();
+        Ball = World.FindObjectOfType<BallController>();
+        cameraFollow = World.FindObjectOfType<CameraFollow>();
         currentLevel = 0;
     }
 

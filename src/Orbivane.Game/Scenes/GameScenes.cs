@@ -13,6 +13,6 @@ public static class GameScenes
     {
         GlobalValue.Bind(world.Preferences);
         world.Scenes.Register(new SceneDefinition(Splash, 0, SplashScene.Build));
-        world.Scenes.Register(new SceneDefinition(Playing, 1, PlayingScene.BuildManagers));
+        world.Scenes.Register(new SceneDefinition(Playing, 1, PlayingScene.Steps));
     }
 }

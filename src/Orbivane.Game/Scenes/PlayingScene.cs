@@ -1,12 +1,27 @@
 using System.Numerics;
+using Orbivane.Engine.Physics;
+using Orbivane.Engine.Rendering;
 using Orbivane.Engine.Scene;
+using Orbivane.Engine.Space;
+using Orbivane.Game.Audio;
+using Orbivane.Game.Ball;
+using Orbivane.Game.Content;
 using Orbivane.Game.Core;
+using Orbivane.Game.Track;
+using Orbivane.Game.UI;
 
 namespace Orbivane.Game.Scenes;
 
-/// <summary>The play scene: the run's managers, and later the ball, the track and the screens.</summary>
+/// <summary>The play scene: the run's managers, the light and camera, the ball and the track.</summary>
 public static class PlayingScene
 {
+    /// <summary>Camera pose of the start menu, relative to the ball's start.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 5.5f, -9.5f);
+
+    public static readonly Vector3 CameraEuler = new(24f, 0f, 0f);
+
+    public static readonly Action<SceneInstance>[] Steps = { BuildManagers, BuildWorld, BuildTrack, BuildBall };
+
     public static void BuildManagers(SceneInstance scene)
     {
         scene.CreateObject("GameManager").AddComponent<GameManager>(manager =>
@@ -18,5 +33,87 @@ public static class PlayingScene
             manager.isUseRespawn = false;
         });
         scene.CreateObject("SetupGameValue").AddComponent<SetupGameValue>();
+        SoundSetup.Create(scene);
+        scene.CreateObject("Effect Pool").AddComponent<HandlePollObject>(pool => pool.diamondFX = Effects.DiamondSparkle);
+        scene.CreateObject("Press To Play").AddComponent<PressToPlay>();
+    }
+
+    public static void BuildWorld(SceneInstance scene)
+    {
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(52f, -38f, 0f);
+        sun.AddComponent<DirectionalLight>(light =>
+        {
+            light.Color = Palette.Sun;
+            light.Intensity = 1.05f;
+            light.AmbientColor = Palette.Ambient;
+        });
+
+        var camera = scene.CreateObject("Main Camera");
+        camera.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 60f;
+            c.FarClip = 400f;
+            c.SkyTopColor = Palette.SkyTop;
+            c.SkyHorizonColor = Palette.SkyHorizon;
+            c.FogColor = Palette.SkyHorizon;
+            c.FogStart = 45f;
+            c.FogEnd = 170f;
+        });
+        camera.AddComponent<CameraFollow>(follow =>
+        {
+            follow.beginPos = FirstTrack.BallStart + CameraOffset;
+            follow.beginRot = CameraEuler;
+        });
+    }
+
+    public static void BuildTrack(SceneInstance scene) => FirstTrack.Build(scene);
+
+    public static void BuildBall(SceneInstance scene)
+    {
+        var ball = scene.CreateObject("Ball");
+        ball.Tag = BallController.PlayerTag;
+        ball.Transform.LocalPosition = FirstTrack.BallStart;
+        ball.AddComponent<MeshRenderer>(r => r.Mesh = Mesh.Sphere);
+        ball.AddComponent<RigidBody>(body => body.Mass = 1f);
+        ball.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+        var trail = ball.AddComponent<TrailRenderer>(t =>
+        {
+            t.StartWidth = 0.9f;
+            t.StartColor = Color.White.WithAlpha(0.55f);
+        });
+
+        var magnet = PowerUpVisual(ball, "Magnet", Materials.Magnet, 1.5f);
+        magnet.AddComponent<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = 5f / 1.5f; // the zone reaches 5 units however large the glow is drawn
+        });
+        magnet.AddComponent<BallMagnet>();
+        var shield = PowerUpVisual(ball, "Shield", Materials.Shield, 1.7f);
+        var doubler = PowerUpVisual(ball, "X2", Materials.Doubler, 1.25f);
+
+        ball.AddComponent<BallController>(controller =>
+        {
+            controller.ballTrailRenderer = trail;
+            controller.destroyFX = Effects.Explosion;
+            controller.ballSkinMaterials = BallSkins.Materials;
+            controller.magnetObj = magnet;
+            controller.shieldObj = shield;
+            controller.x2Obj = doubler;
+        });
+    }
+
+    private static SceneObject PowerUpVisual(SceneObject ball, string name, Material material, float size)
+    {
+        var visual = ball.CreateChild(name);
+        visual.Transform.LocalScale = new Vector3(size);
+        visual.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Sphere;
+            r.SharedMaterial = material;
+        });
+        visual.SetActive(false);
+        return visual;
     }
 }

@@ -64,7 +64,7 @@ public class GameManagerTests
         run.Manager.AddListener(b); // AddListener itself refuses a duplicate
 
         run.Manager.StartGame();
-        Assert.Equal(new IListener[] { b, a, b }, run.Manager.listeners);
+        Assert.Equal(new IListener[] { b, a, b }, run.Manager.listeners.OfType<RecordingListener>());
         Assert.Equal(new[] { "b:IPlay", "a:IPlay", "b:IPlay" }, run.Journal);
 
         run.Journal.Clear();
@@ -104,7 +104,9 @@ public class GameManagerTests
         disabled.Enabled = false;
 
         run.Manager.StartGame();
-        Assert.Equal(new IListener[] { first, disabled }, run.Manager.listeners);
+        Assert.Equal(new IListener[] { first, disabled }, run.Manager.listeners.OfType<RecordingListener>());
+        Assert.Contains(run.Manager.Ball!, run.Manager.listeners);
+        Assert.Contains(run.Manager.cameraFollow!, run.Manager.listeners);
     }
 
     [Theory]

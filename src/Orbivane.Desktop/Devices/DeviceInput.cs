@@ -1,0 +1,88 @@
+using System.Numerics;
+using Orbivane.Engine.Input;
+using Raylib_cs;
+
+namespace Orbivane.Desktop.Devices;
+
+/// <summary>
+/// Reads the keyboard, the mouse and the first gamepad into the frame's input state. The
+/// pointer is given in the 1280 × 720 reference canvas, measured from the top-left corner.
+/// </summary>
+internal sealed class DeviceInput : IInputSource
+{
+    public static readonly Vector2 ReferenceCanvas = new(1280f, 720f);
+
+    /// <summary>Stick readings nearer the centre than this are treated as rest; worn sticks never quite centre.</summary>
+    public const float StickDeadZone = 0.15f;
+
+    private const int Gamepad = 0;
+
+    public void Read(InputState state)
+    {
+        state.BeginFrame();
+        var bindings = KeyBindings.All;
+        for (int i = 0; i < bindings.Length; i++)
+        {
+            if (Raylib.IsKeyDown(bindings[i].Device))
+            {
+                state.SetKey(bindings[i].Key, true);
+            }
+        }
+        // A tap shorter than a frame is down and up again before we look; Raylib still queues the press.
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            for (int i = 0; i < bindings.Length; i++)
+            {
+                if ((int)bindings[i].Device == pressed)
+                {
+                    state.SetKey(bindings[i].Key, true);
+                }
+            }
+        }
+        float stick = Raylib.IsGamepadAvailable(Gamepad) ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
+        state.SetHorizontal(Horizontal(AnyDown(KeyBindings.SteerLeft), AnyDown(KeyBindings.SteerRight), stick));
+        state.SetAcceleration(Vector3.Zero);
+        state.SetPointer(
+            ToReference(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
+            Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    /// <summary>Keys give a full −1 or 1; the stick adds its reading beyond the dead zone; the sum is clamped.</summary>
+    public static float Horizontal(bool left, bool right, float stick)
+    {
+        float keys = (right ? 1f : 0f) - (left ? 1f : 0f);
+        return Math.Clamp(keys + ApplyDeadZone(stick), -1f, 1f);
+    }
+
+    public static float ApplyDeadZone(float reading)
+    {
+        if (!float.IsFinite(reading))
+        {
+            return 0f;
+        }
+        float magnitude = MathF.Abs(reading);
+        if (magnitude <= StickDeadZone)
+        {
+            return 0f;
+        }
+        // Rescaled so a reading just past the dead zone starts from zero rather than jumping.
+        return MathF.CopySign(MathF.Min(1f, (magnitude - StickDeadZone) / (1f - StickDeadZone)), reading);
+    }
+
+    /// <summary>A window position in pixels as a position on the reference canvas, each axis scaled to the window.</summary>
+    public static Vector2 ToReference(Vector2 windowPixels, int windowWidth, int windowHeight) => new(
+        windowPixels.X * ReferenceCanvas.X / Math.Max(windowWidth, 1),
+        windowPixels.Y * ReferenceCanvas.Y / Math.Max(windowHeight, 1));
+
+    private static bool AnyDown(KeyboardKey[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (Raylib.IsKeyDown(keys[i]))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Orbivane.Desktop;
+
+/// <summary>How the program ends, for scripts and tests that start it.</summary>
+internal static class ExitCodes
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+    public const int Usage = 2;
+    public const int NoDisplay = 3;
+}

@@ -1,0 +1,52 @@
+using System.Runtime.InteropServices;
+
+namespace Orbivane.Desktop.Window;
+
+/// <summary>
+/// Checks that a display can be opened before Raylib tries: its window library crashes the
+/// process, rather than failing, when it finds no display.
+/// </summary>
+internal static partial class DisplayProbe
+{
+    private const string X11 = "libX11.so.6";
+
+    /// <summary>Null when a window can be opened; otherwise why not, in one line.</summary>
+    public static string? FindProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null; // other desktops always have their window system
+        }
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return "no display: DISPLAY is not set (run it on a desktop, or under a virtual X server such as xvfb-run)";
+        }
+        try
+        {
+            return CanConnect(display) ? null : $"no display: cannot connect to the X server at DISPLAY={display}";
+        }
+        catch (DllNotFoundException)
+        {
+            return "no display: the X11 client library (libX11.so.6) is not installed";
+        }
+    }
+
+    /// <summary>True when an X server answers at <paramref name="display"/> (such as ":0").</summary>
+    public static bool CanConnect(string display)
+    {
+        nint connection = XOpenDisplay(display);
+        if (connection == 0)
+        {
+            return false;
+        }
+        _ = XCloseDisplay(connection);
+        return true;
+    }
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(nint display);
+}

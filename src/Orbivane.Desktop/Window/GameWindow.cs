@@ -1,0 +1,91 @@
+using Raylib_cs;
+
+namespace Orbivane.Desktop.Window;
+
+/// <summary>
+/// The game's one window and its frame end. Raylib's own frame end is not used: it also saves a
+/// screenshot into the working directory whenever F12 is pressed, and F12 is ours.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "Orbivane";
+
+    /// <summary>The finished game opens full screen unless asked for a window; until then it always opens a window.</summary>
+    private const bool FullScreenByDefault = false;
+
+    private readonly FramePacer pacer = new();
+    private bool closed;
+
+    private GameWindow(bool windowed)
+    {
+        Windowed = windowed;
+    }
+
+    /// <summary>True when the player asked for a window: the game's own full-screen requests are then ignored.</summary>
+    public bool Windowed { get; }
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Wall seconds the previous frame took.</summary>
+    public float LastFrameSeconds => pacer.LastFrameSeconds;
+
+    public int TargetFrameRate
+    {
+        get => pacer.TargetFrameRate;
+        set => pacer.TargetFrameRate = value;
+    }
+
+    /// <summary>Opens the window, or returns null with a one-line reason when there is no display to open it on.</summary>
+    public static GameWindow? TryOpen(LaunchOptions options, out string? problem)
+    {
+        problem = DisplayProbe.FindProblem();
+        if (problem != null)
+        {
+            return null;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "no display: the window could not be opened (OpenGL 3.3 is needed)";
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        Raylib.SetWindowMinSize(LaunchOptions.MinimumSize, LaunchOptions.MinimumSize);
+        var window = new GameWindow(options.Windowed);
+        if (!options.Windowed && FullScreenByDefault)
+        {
+            window.ToggleFullScreen();
+        }
+        return window;
+    }
+
+    /// <summary>Full screen at the desktop's resolution, so the monitor keeps its mode.</summary>
+    public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Shows the frame drawn since the last call, waits out the frame-rate target, and reads new device events.</summary>
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        pacer.EndFrame();
+        Raylib.PollInputEvents();
+    }
+
+    public void Dispose()
+    {
+        if (closed)
+        {
+            return;
+        }
+        closed = true;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Orbivane.Engine.Physics;
+
+internal enum ColliderKind
+{
+    Box,
+    Sphere,
+}

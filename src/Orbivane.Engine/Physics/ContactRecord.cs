@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Orbivane.Engine.Physics;
+
+/// <summary>
+/// Two colliders that touch (or, with a trigger, overlap) in a step. <see cref="First"/> is the one
+/// registered first; the normal pushes <see cref="Second"/> away from it.
+/// </summary>
+internal readonly record struct ContactRecord(
+    ColliderEntry First,
+    ColliderEntry Second,
+    bool IsTrigger,
+    ulong JitterShapeA,
+    ulong JitterShapeB,
+    Vector3 Point,
+    Vector3 Normal,
+    Vector3 RelativeVelocity)
+{
+    public long Key => PairKey(First, Second);
+
+    public static long PairKey(ColliderEntry first, ColliderEntry second) => ((long)first.Id << 32) | (uint)second.Id;
+}

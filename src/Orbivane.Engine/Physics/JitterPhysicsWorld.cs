@@ -1,0 +1,179 @@
+using System.Numerics;
+using Jitter2.Collision;
+using JWorld = Jitter2.World;
+
+namespace Orbivane.Engine.Physics;
+
+/// <summary>
+/// The world's rigid-body simulation, run by Jitter2. Before each step it takes from the scene what
+/// game code changed (enabled components, moved transforms, written velocities, forces); after it,
+/// it writes dynamic bodies back to their transforms and reports the contacts that began.
+/// </summary>
+public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
+{
+    public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
+
+    private readonly Scene.World world;
+    private readonly JWorld simulation;
+    private readonly List<BodyEntry> bodies = new();
+    private readonly List<ColliderEntry> colliders = new();
+    private readonly ContactLog contacts = new();
+    private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private Vector3 rayOrigin;
+    private int nextId;
+    private bool disposed;
+
+    public JitterPhysicsWorld(Scene.World world)
+    {
+        this.world = world;
+        simulation = new JWorld
+        {
+            // Bodies never sleep: game code moves and pushes the ball at any time.
+            AllowDeactivation = false,
+            // Contacts are solved in an order that does not depend on hash codes or object addresses.
+            SolveMode = Jitter2.SolveMode.Deterministic,
+        };
+        var filter = new ContactFilter(contacts, new SphereBoxContact(simulation.DynamicTree));
+        simulation.BroadPhaseFilter = filter;
+        simulation.NarrowPhaseFilter = filter;
+        rayFilter = AcceptsRayFromOrigin;
+    }
+
+    public int BodyCount => bodies.Count;
+
+    public int ColliderCount => colliders.Count;
+
+    public void Step(float deltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (!(deltaSeconds > 0f))
+        {
+            return;
+        }
+        Synchronize(deltaSeconds, stepping: true);
+        contacts.BeginStep();
+        simulation.Step(deltaSeconds, multiThread: false);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].PullFromSimulation();
+        }
+        contacts.EndStep(simulation);
+        contacts.Deliver(world);
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        hit = default;
+        float length = direction.Length();
+        if (!(maxDistance > 0f) || !(length > 0f) || !float.IsFinite(length))
+        {
+            return false;
+        }
+        Synchronize(0f, stepping: false);
+        var unit = direction / length;
+        rayOrigin = origin;
+        if (!simulation.DynamicTree.RayCast(origin, unit, maxDistance, rayFilter, null, out var proxy, out var normal, out float distance)
+            || proxy is not ColliderShape shape)
+        {
+            return false;
+        }
+        hit = new RaycastHit(shape.Entry.Component, origin + unit * distance, normal, distance);
+        return true;
+    }
+
+    public void Register(RigidBody body)
+    {
+        if (body.Entry != null)
+        {
+            return;
+        }
+        var entry = new BodyEntry(body, nextId++) { Index = bodies.Count };
+        bodies.Add(entry);
+        body.Entry = entry;
+    }
+
+    public void Unregister(RigidBody body)
+    {
+        var entry = body.Entry;
+        if (entry == null)
+        {
+            return;
+        }
+        body.Entry = null;
+        entry.Remove(simulation);
+        RemoveAt(bodies, entry.Index);
+        if (entry.Index < bodies.Count)
+        {
+            bodies[entry.Index].Index = entry.Index;
+        }
+    }
+
+    public void Register(Collider collider)
+    {
+        if (collider.Entry != null)
+        {
+            return;
+        }
+        var entry = new ColliderEntry(collider, nextId++, simulation) { Index = colliders.Count };
+        colliders.Add(entry);
+        collider.Entry = entry;
+    }
+
+    public void Unregister(Collider collider)
+    {
+        var entry = collider.Entry;
+        if (entry == null)
+        {
+            return;
+        }
+        collider.Entry = null;
+        entry.IsRegistered = false;
+        entry.Detach();
+        RemoveAt(colliders, entry.Index);
+        if (entry.Index < colliders.Count)
+        {
+            colliders[entry.Index].Index = entry.Index;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        simulation.Dispose();
+    }
+
+    /// <summary>Brings the simulation in line with the scene; outside a step only poses and shapes, not velocities or forces.</summary>
+    private void Synchronize(float deltaSeconds, bool stepping)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].PushToSimulation(simulation, deltaSeconds, stepping);
+        }
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].Sync();
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].MassDirty)
+            {
+                bodies[i].UpdateMass();
+            }
+        }
+    }
+
+    private bool AcceptsRayFromOrigin(IDynamicTreeProxy proxy) => proxy is ColliderShape shape && !shape.Entry.Contains(rayOrigin);
+
+    /// <summary>Removes in constant time by moving the last entry into the gap; the order stays the same from run to run.</summary>
+    private static void RemoveAt<T>(List<T> list, int index)
+    {
+        int last = list.Count - 1;
+        list[index] = list[last];
+        list.RemoveAt(last);
+    }
+}

@@ -1,0 +1,360 @@
+using System.Collections;
+using System.Numerics;
+using Orbivane.Engine.Physics;
+using Orbivane.Engine.Rendering;
+using Orbivane.Engine.Scene;
+using Orbivane.Engine.Time;
+using Orbivane.Game.Audio;
+using Orbivane.Game.Core;
+using Orbivane.Game.Track;
+
+namespace Orbivane.Game.Ball;
+
+/// <summary>
+/// The player ball. Physics rolls it forward; the player only shifts it sideways. It reports the
+/// distance, notices when it has no ground, and reacts to what it meets on the track.
+/// </summary>
+public sealed class BallController : Behaviour, IListener
+{
+    public const string PlayerTag = "Player";
+
+    private static readonly Vector3 RespawnLift = new(0f, 1f, 1f);
+
+    /// <summary>Steering gain for the accelerometer's sideways reading, per physics step.</summary>
+    public float speedMobile = 0.145f;
+
+    /// <summary>Steering gain for the keyboard axis, per physics step.</summary>
+    public float speedPC = 0.06125f;
+
+    public TrailRenderer? ballTrailRenderer;
+
+    /// <summary>Explosion copied where the ball meets a deadly obstacle.</summary>
+    public Prefab? destroyFX;
+
+    /// <summary>Length of the body's velocity, measured every frame.</summary>
+    public float speed;
+
+    public float boostForce = 100f;
+
+    public Vector3 boostForceII = new(0f, -6.1f, 12.2f);
+
+    private RigidBody? rig;
+
+    /// <summary>The last track piece touched: where a continue puts the ball back.</summary>
+    public SceneObject? blockPath;
+
+    private bool isFalling;
+
+    public Material[] ballSkinMaterials = Array.Empty<Material>();
+
+    public SceneObject? magnetObj;
+
+    public float magnetTime = 15f;
+
+    public SceneObject? x2Obj;
+
+    public float x2Time = 15f;
+
+    public SceneObject? shieldObj;
+
+    public float shieldTime = 15f;
+
+    public bool isUsingMagnet;
+
+    public bool isUsingX2Item;
+
+    public bool isUsingShield;
+
+    private Vector3 originalPos;
+
+    private float noTouchPathTime;
+
+    private float noTouchPathLimitToFall = 4f;
+
+    private bool isPlaying;
+
+    /// <summary>True from the start of a fall until the next release.</summary>
+    public bool IsFalling => isFalling;
+
+    protected override void Start()
+    {
+        originalPos = Transform.Position;
+        rig = GetComponent<RigidBody>();
+        if (!GlobalValue.restartAndStartGameImmediately && rig != null)
+        {
+            rig.IsKinematic = true;
+        }
+        if (GameManager.Instance != null)
+        {
+            GameManager.Instance.ballObj = SceneObject;
+        }
+        int x = Random.Range(0, 360);
+        int y = Random.Range(0, 360);
+        int z = Random.Range(0, 360);
+        Transform.LocalEulerAngles = new Vector3(x, y, z);
+        SetBallSkin();
+    }
+
+    /// <summary>Dresses the ball in the saved skin; an identifier without a skin leaves the current one.</summary>
+    public void SetBallSkin()
+    {
+        int id = GlobalValue.ballPickedID;
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer != null && id >= 0 && id < ballSkinMaterials.Length)
+        {
+            renderer.SharedMaterial = ballSkinMaterials[id];
+        }
+    }
+
+    public void SetVelocity(Vector3 _vec)
+    {
+        if (rig != null)
+        {
+            rig.Velocity = _vec;
+        }
+    }
+
+    protected override void Update()
+    {
+        speed = rig?.Velocity.Length() ?? 0f;
+        if (ballTrailRenderer != null)
+        {
+            ballTrailRenderer.Enabled = speed > 20f;
+        }
+        var manager = GameManager.Instance;
+        bool playing = manager != null && manager.state == GameManager.State.Playing;
+        if (playing)
+        {
+            manager!.ballDistance = DistanceOf(Transform.Position.Z);
+        }
+        magnetObj?.SetActive(isUsingMagnet);
+        shieldObj?.SetActive(isUsingShield);
+        x2Obj?.SetActive(isUsingX2Item);
+        if (playing && !isFalling)
+        {
+            CheckPlayerFallTooLong();
+        }
+    }
+
+    /// <summary>Whole metres from a world z: never below zero, the fraction dropped.</summary>
+    public static int DistanceOf(float z)
+    {
+        float clamped = Math.Clamp(z, 0f, float.MaxValue);
+        return clamped >= int.MaxValue ? int.MaxValue : (int)clamped;
+    }
+
+    public void CheckPlayerFallTooLong()
+    {
+        noTouchPathTime += Time.DeltaTime;
+        if (World.Physics.Raycast(Transform.Position, -Vector3.UnitY, 2f, out _))
+        {
+            noTouchPathTime = 0f;
+        }
+        if (noTouchPathTime > noTouchPathLimitToFall)
+        {
+            StartSequence(FallingCo());
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        var manager = GameManager.Instance;
+        if (manager == null || manager.state != GameManager.State.Playing)
+        {
+            return;
+        }
+        if (isPlaying)
+        {
+            float dx = Input.Horizontal * speedPC + Input.Acceleration.X * speedMobile;
+            Transform.Position += new Vector3(dx, 0f, 0f);
+        }
+        manager.cameraFollow?.FollowBall();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!Enabled || isFalling)
+        {
+            return;
+        }
+        var otherObject = other.SceneObject;
+        switch (otherObject.Tag)
+        {
+            case TrackTags.Boost:
+                rig?.AddForce(new Vector3(0f, 0f, boostForce), ForceMode.Force);
+                break;
+            case TrackTags.BoostII:
+                SetVelocity(boostForceII);
+                break;
+            case TrackTags.Diamond:
+                CollectDiamond(otherObject);
+                break;
+            case TrackTags.Falling:
+                StartSequence(FallingCo());
+                break;
+            case TrackTags.Finish:
+                HitObstacle(otherObject);
+                break;
+            case TrackTags.NextLevel:
+                SoundManager.PlaySfx(SoundManager.Instance?.soundNextLevel);
+                if (GameManager.Instance != null)
+                {
+                    GameManager.Instance.currentLevel += 1;
+                }
+                break;
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var touched = collision.Collider.SceneObject;
+        if (!Enabled || touched.Tag != TrackTags.Path || rig == null)
+        {
+            return;
+        }
+        blockPath = touched;
+        var v = rig.Velocity;
+        rig.Velocity = new Vector3(0f, v.Y, v.Z);
+        var manager = GameManager.Instance;
+        if (manager != null && speed > manager.speedBallAllow)
+        {
+            rig.Velocity = manager.vecBallHitPath;
+        }
+    }
+
+    public IEnumerator FallingCo()
+    {
+        isFalling = true;
+        GameManager.Instance?.BallFalling();
+        yield return new WaitSeconds(2f);
+        SceneObject.SetActive(false);
+    }
+
+    public void ActiveShield()
+    {
+        if (!isUsingShield)
+        {
+            StartSequence(ActiveShieldCo());
+        }
+    }
+
+    public void ActiveMagnet()
+    {
+        if (!isUsingMagnet)
+        {
+            StartSequence(ActiveMagnetCo());
+        }
+    }
+
+    public void ActiveX2()
+    {
+        if (!isUsingX2Item)
+        {
+            StartSequence(ActiveX2Co());
+        }
+    }
+
+    public IEnumerator ActiveShieldCo()
+    {
+        isUsingShield = true;
+        yield return new WaitSeconds(shieldTime);
+        isUsingShield = false;
+    }
+
+    public IEnumerator ActiveMagnetCo()
+    {
+        isUsingMagnet = true;
+        yield return new WaitSeconds(magnetTime);
+        isUsingMagnet = false;
+    }
+
+    public IEnumerator ActiveX2Co()
+    {
+        isUsingX2Item = true;
+        yield return new WaitSeconds(x2Time);
+        isUsingX2Item = false;
+    }
+
+    public void IPlay()
+    {
+        isPlaying = true;
+        isFalling = false;
+        rig ??= GetComponent<RigidBody>();
+        if (rig != null)
+        {
+            rig.IsKinematic = false;
+            rig.Velocity = Vector3.Zero;
+        }
+    }
+
+    public void IGameOver()
+    {
+        isUsingShield = false;
+        isUsingMagnet = false;
+        isUsingX2Item = false;
+        isPlaying = false;
+        StopAllSequences();
+    }
+
+    public void IOnRespawn()
+    {
+        Transform.Position = blockPath != null && !blockPath.IsDestroyed
+            ? blockPath.Transform.Position + RespawnLift
+            : originalPos;
+        SceneObject.SetActive(true);
+        rig ??= GetComponent<RigidBody>();
+        if (rig != null)
+        {
+            rig.IsKinematic = true;
+        }
+    }
+
+    public void ISuccess()
+    {
+    }
+
+    public void IPause()
+    {
+    }
+
+    public void IUnPause()
+    {
+    }
+
+    public void IOnStopMovingOn()
+    {
+    }
+
+    public void IOnStopMovingOff()
+    {
+    }
+
+    private void CollectDiamond(SceneObject diamond)
+    {
+        SoundManager.PlaySfx(SoundManager.Instance?.soundCollectGem, 0.35f);
+        GlobalValue.StoreDiamond += isUsingX2Item ? 2 : 1;
+        var effect = HandlePollObject.Instance?.GetAvailableObj(true);
+        if (effect != null)
+        {
+            effect.Transform.Position = diamond.Transform.Position;
+        }
+        Destroy(diamond);
+    }
+
+    private void HitObstacle(SceneObject obstacle)
+    {
+        World.ScreenShake.Vibrate();
+        if (destroyFX != null)
+        {
+            Instantiate(destroyFX, Transform.Position, Quaternion.Identity);
+        }
+        if (isUsingShield)
+        {
+            obstacle.SetActive(false);
+            return;
+        }
+        GameManager.Instance?.GameOverDelay(1f);
+        SoundManager.PlaySfx(SoundManager.Instance?.soundBallExplosion);
+        SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Orbivane.Engine.Rendering;
+
+namespace Orbivane.Game.Content;
+
+/// <summary>The shared materials of the world, made once per process (their textures are painted by code).</summary>
+public static class Materials
+{
+    public static readonly Material Track = new("Track")
+    {
+        MainTexture = TexturePainter.TrackTiles(),
+        TextureScale = new Vector2(1f, 2f),
+    };
+
+    public static readonly Material TrackEdge = new("Track edge") { Color = Palette.TrackEdge };
+
+    public static readonly Material StartPad = new("Start pad") { MainTexture = TexturePainter.StartGrid(), TextureScale = new Vector2(2f, 3f) };
+
+    public static readonly Material Diamond = new("Diamond") { Color = Palette.Diamond, Emission = new Color(0.05f, 0.35f, 0.45f) };
+
+    public static readonly Material Boost = new("Boost")
+    {
+        MainTexture = TexturePainter.Chevrons(Palette.Boost, Color.FromHex(0xFFF1C9)),
+        Emission = new Color(0.35f, 0.2f, 0.02f),
+    };
+
+    public static readonly Material BoostII = new("Boost II")
+    {
+        MainTexture = TexturePainter.Chevrons(Palette.Magnet, Color.FromHex(0xFFE3F0)),
+        Emission = new Color(0.35f, 0.05f, 0.18f),
+    };
+
+    public static readonly Material Danger = new("Danger") { MainTexture = TexturePainter.WarningStripes() };
+
+    public static readonly Material RandomBox = new("Random box") { Color = Color.FromHex(0xB47CFF), Emission = new Color(0.18f, 0.08f, 0.3f) };
+
+    public static readonly Material Shield = new("Shield") { Color = Palette.Shield.WithAlpha(0.35f), Transparent = true, Unlit = true };
+
+    public static readonly Material Magnet = new("Magnet") { Color = Palette.Magnet.WithAlpha(0.28f), Transparent = true, Unlit = true };
+
+    public static readonly Material Doubler = new("Doubler") { Color = Palette.Doubler.WithAlpha(0.35f), Transparent = true, Unlit = true };
+}

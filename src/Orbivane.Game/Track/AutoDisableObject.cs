@@ -1,0 +1,25 @@
+using Orbivane.Engine.Scene;
+
+namespace Orbivane.Game.Track;
+
+/// <summary>Switches its object off (or destroys it) a while after each activation; pooled effects return themselves this way.</summary>
+public sealed class AutoDisableObject : Behaviour
+{
+    public bool destroy;
+
+    public float delay = 1f;
+
+    protected override void OnEnable() => Invoke(Work, delay);
+
+    public void Work()
+    {
+        if (destroy)
+        {
+            Destroy(SceneObject);
+        }
+        else
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+}

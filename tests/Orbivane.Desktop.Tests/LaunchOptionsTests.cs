@@ -1,0 +1,54 @@
+namespace Orbivane.Desktop.Tests;
+
+public sealed class LaunchOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = LaunchOptions.Parse(new[]
+        {
+            "--windowed", "--width", "1600", "--height", "900", "--seed", "-7",
+            "--data-dir", "/tmp/saves", "--screenshot", "out/shot.png", "--after", "2.5",
+        });
+        Assert.True(options.Windowed);
+        Assert.Equal((1600, 900), (options.Width, options.Height));
+        Assert.Equal(-7, options.Seed);
+        Assert.Equal("/tmp/saves", options.DataDirectory);
+        Assert.Equal("out/shot.png", options.ScreenshotPath);
+        Assert.Equal(2.5f, options.ScreenshotAfter);
+        Assert.False(options.ShowHelp);
+    }
+
+    [Fact]
+    public void Without_options_it_opens_a_1280_by_720_window_and_plays_normally()
+    {
+        var options = LaunchOptions.Parse(Array.Empty<string>());
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+        Assert.False(options.Windowed);
+        Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.DataDirectory);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_asked_for(string flag) => Assert.True(LaunchOptions.Parse(new[] { flag }).ShowHelp);
+
+    [Theory]
+    [InlineData("--width")]
+    [InlineData("--width", "wide")]
+    [InlineData("--height", "100")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot")]
+    [InlineData("--screenshot", "shot.png", "--after", "soon")]
+    [InlineData("--screenshot", "shot.png", "--after", "-1")]
+    [InlineData("--after", "2")]
+    [InlineData("--fullscreen-please")]
+    public void Bad_command_lines_are_refused_with_a_message(params string[] args)
+    {
+        var error = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));
+        Assert.False(string.IsNullOrWhiteSpace(error.Message));
+        Assert.DoesNotContain('\n', error.Message);
+    }
+}

@@ -1,0 +1,64 @@
+using Orbivane.Desktop.Tests.Support;
+
+namespace Orbivane.Desktop.Tests.Window;
+
+[Collection(DisplayCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private readonly VirtualDisplay display;
+    private readonly string folder = Directory.CreateTempSubdirectory("orbivane-window-").FullName;
+
+    public WindowTests(VirtualDisplay display)
+    {
+        this.display = display;
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [SkippableFact]
+    public void A_timed_screenshot_shows_the_sky_and_the_scene_in_a_window_of_the_asked_size()
+    {
+        Skip.If(display.Name == null, $"No display for the window test: {display.Problem}.");
+        string shot = Path.Combine(folder, "shots", "play.png");
+        string data = Path.Combine(folder, "data");
+
+        var run = ProgramRun.Start(folder, display.Name,
+            "--windowed", "--screenshot", shot, "--after", "1.5", "--data-dir", data, "--seed", "1");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), run.ToString());
+        Assert.Equal(new[] { "play.png" }, Directory.GetFiles(Path.GetDirectoryName(shot)!).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFiles(folder)); // nothing strays into the working directory
+
+        var picture = Picture.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColors() > 1000, $"a shaded scene has many colours, not {picture.DistinctColors()}");
+
+        // The top of the picture is sky: blue, brightening towards the horizon, and even across.
+        var top = picture.Mean(0, 0, picture.Width, 8);
+        Assert.True(top.B > top.R + 20 && top.B >= top.G, $"the top is sky blue, not {top}");
+        Assert.True(picture.CountDifferent(0, 0, picture.Width, 8, top, 24) < picture.Width, "the sky's top is an even gradient");
+        var upper = picture.Mean(0, picture.Height / 6, picture.Width, 8);
+        Assert.True(upper.R + upper.G + upper.B >= top.R + top.G + top.B, "the sky brightens towards the horizon");
+
+        // Something other than sky is drawn in the middle of the picture.
+        int middleWidth = picture.Width / 3;
+        int middleHeight = picture.Height / 3;
+        int drawn = picture.CountDifferent(middleWidth, middleHeight, middleWidth, middleHeight, upper, 40);
+        Assert.True(drawn > middleWidth * middleHeight / 50, $"only {drawn} pixels in the middle differ from the sky");
+    }
+
+    [SkippableFact]
+    public void A_smaller_window_gives_a_screenshot_of_that_size()
+    {
+        Skip.If(display.Name == null, $"No display for the window test: {display.Problem}.");
+        string shot = Path.Combine(folder, "small.png");
+
+        var run = ProgramRun.Start(folder, display.Name,
+            "--windowed", "--width", "640", "--height", "400", "--screenshot", shot, "--after", "0.5", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var picture = Picture.Load(shot);
+        Assert.Equal((640, 400), (picture.Width, picture.Height));
+    }
+}
