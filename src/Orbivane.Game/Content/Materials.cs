@@ -9,7 +9,7 @@ public static class Materials
     public static readonly Material Track = new("Track")
     {
         MainTexture = TexturePainter.TrackTiles(),
-        TextureScale = new Vector2(1f, 2f),
+        TextureScale = new Vector2(1f, 1f),
     };
 
     public static readonly Material TrackEdge = new("Track edge") { Color = Palette.TrackEdge };

@@ -8,8 +8,9 @@ public static class Palette
     public static readonly Color SkyTop = Color.FromHex(0x2F6BD6);
     public static readonly Color SkyHorizon = Color.FromHex(0xC9E4F6);
     public static readonly Color TrackLight = Color.FromHex(0xF4F1EA);
-    public static readonly Color TrackLine = Color.FromHex(0xD9D2C3);
-    public static readonly Color TrackEdge = Color.FromHex(0x4B5D7A);
+    public static readonly Color TrackAlternate = Color.FromHex(0xE3E8F2);
+    public static readonly Color TrackLine = Color.FromHex(0xC3CAD8);
+    public static readonly Color TrackEdge = Color.FromHex(0x3E4C6E);
     public static readonly Color StartPad = Color.FromHex(0x8FD3C8);
     public static readonly Color Diamond = Color.FromHex(0x38E1FF);
     public static readonly Color Boost = Color.FromHex(0xFFB02E);

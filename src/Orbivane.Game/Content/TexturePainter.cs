@@ -5,13 +5,23 @@ namespace Orbivane.Game.Content;
 /// <summary>Textures the game paints by code: the track tiles, the pads, the obstacles.</summary>
 public static class TexturePainter
 {
-    /// <summary>Soft square tiles with thin joints; the texture repeats along the track.</summary>
+    /// <summary>
+    /// Two-tone square tiles with thin joints and a dark band at each side, so the track's edges
+    /// read clearly at speed. The texture spans the piece's width once and repeats along it.
+    /// </summary>
     public static Texture TrackTiles() => new Texture("Track tiles", 128, 128).Paint((x, y) =>
     {
-        bool joint = x % 64 < 2 || y % 64 < 2;
-        float shade = ((x / 64) + (y / 64)) % 2 == 0 ? 0f : 0.035f;
-        var tile = Color.Lerp(Palette.TrackLight, Palette.TrackLine, shade * 6f);
-        return joint ? Palette.TrackLine : tile;
+        if (x < 6 || x >= 122)
+        {
+            return Palette.TrackEdge;
+        }
+        if (x < 9 || x >= 119)
+        {
+            return Color.White;
+        }
+        bool joint = (x - 9) % 55 < 2 || y % 64 < 2;
+        bool alternate = ((x - 9) / 55 + y / 64) % 2 == 1;
+        return joint ? Palette.TrackLine : alternate ? Palette.TrackAlternate : Palette.TrackLight;
     });
 
     /// <summary>Chevrons pointing down the track, for boost pads.</summary>

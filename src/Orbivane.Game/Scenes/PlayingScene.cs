@@ -16,9 +16,9 @@ namespace Orbivane.Game.Scenes;
 public static class PlayingScene
 {
     /// <summary>Camera pose of the start menu, relative to the ball's start.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 5.5f, -9.5f);
+    public static readonly Vector3 CameraOffset = new(0f, 6f, -5.5f);
 
-    public static readonly Vector3 CameraEuler = new(24f, 0f, 0f);
+    public static readonly Vector3 CameraEuler = new(40f, 0f, 0f);
 
     public static readonly Action<SceneInstance>[] Steps = { BuildManagers, BuildWorld, BuildTrack, BuildBall };
 

@@ -46,8 +46,9 @@ public class BallMotionTests
     [InlineData(20.01f, true)]
     public void The_trail_shows_only_above_twenty(float speed, bool shown)
     {
-        using var run = new PlayingSceneRun();
-        run.Body.Velocity = new Vector3(0f, 0f, speed); // kinematic before the run: the velocity stays as set
+        using var run = new PlayingSceneRun(frameTime: 0.02f);
+        run.StartFloating(FarAway);
+        run.Body.Velocity = new Vector3(0f, 0f, speed); // no gravity, no contact: the speed stays as set
         run.Host.RunFrame();
         Assert.Equal(speed, run.Ball.speed, 4);
         Assert.Equal(shown, run.Ball.ballTrailRenderer!.Enabled);

@@ -15,6 +15,7 @@ public class PowerUpTests
     {
         using var run = new PlayingSceneRun();
         run.StartFloating(Spot);
+        run.AddBox("Untagged", Spot - new Vector3(0f, 1.5f, 0f), new Vector3(6f, 0.2f, 6f), trigger: false); // ground in reach, so the ball never falls
         run.Ball.ActiveShield();
         run.Host.RunSeconds(0.5f);
         run.Ball.ActiveMagnet();
