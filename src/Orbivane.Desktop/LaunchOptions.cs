@@ -33,7 +33,7 @@ internal sealed class LaunchOptions
           --width N, --height N  window size in pixels (default 1280 x 720; the window can be resized)
           --seed N               seed of the game's random generator (default: from the clock)
           --data-dir DIR         where saved data lives (default: $ORBIVANE_DATA_DIR, else $XDG_DATA_HOME/orbivane, else ~/.local/share/orbivane)
-          --screenshot FILE      save a PNG of the window to FILE, then exit
+          --screenshot FILE      save a PNG of the window to FILE (ending in .png), then exit
           --after SECONDS        how long the game runs before --screenshot is taken (default 1)
           --help                 show this text
         In the game: A/D or the arrow keys (or a gamepad's left stick) steer, F11 toggles full screen,
@@ -88,6 +88,10 @@ internal sealed class LaunchOptions
         if (after != null && screenshot == null)
         {
             throw new FormatException("--after goes with --screenshot FILE.");
+        }
+        if (screenshot != null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new FormatException($"--screenshot saves a PNG: the file name must end in .png, not '{screenshot}'.");
         }
         return new LaunchOptions
         {

@@ -1,5 +1,11 @@
 using Orbivane.Desktop;
+using Orbivane.Desktop.Devices;
+using Orbivane.Desktop.Drawing;
+using Orbivane.Desktop.Sound;
 using Orbivane.Desktop.Window;
+using Orbivane.Engine.Host;
+using Orbivane.Engine.Storage;
+using Orbivane.Game.Scenes;
 
 LaunchOptions options;
 try
@@ -17,4 +23,28 @@ if (options.ShowHelp)
     Console.WriteLine(LaunchOptions.Usage);
     return ExitCodes.Success;
 }
-return GameLoop.Run(options);
+
+string dataDirectory = DataDirectory.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+using var window = GameWindow.TryOpen(options, out string? problem);
+if (window == null)
+{
+    Console.Error.WriteLine($"Orbivane cannot start: {problem}.");
+    return ExitCodes.NoDisplay;
+}
+
+// Disposed in reverse order: the renderer's GPU resources and the sound device go first, then the
+// host flushes the preferences, and the window closes last.
+using var host = new GameHost(new HostOptions
+{
+    Seed = options.Seed,
+    DataDirectory = dataDirectory,
+    Input = new DeviceInput(),
+});
+using var audio = new RaylibAudioOutput(Console.Error);
+host.World.Audio = audio;
+using var renderer = new SceneRenderer(host.World.Log);
+host.Renderer = renderer;
+
+GameScenes.Install(host.World);
+StartupScenes.Begin(host);
+return new GameLoop(options, window, host, dataDirectory).Run();

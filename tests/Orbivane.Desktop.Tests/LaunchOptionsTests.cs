@@ -44,6 +44,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--screenshot", "shot.png", "--after", "soon")]
     [InlineData("--screenshot", "shot.png", "--after", "-1")]
     [InlineData("--after", "2")]
+    [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--fullscreen-please")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {

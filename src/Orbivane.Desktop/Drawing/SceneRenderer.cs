@@ -5,18 +5,21 @@ using Orbivane.Engine.Scene;
 using Raylib_cs;
 using Camera = Orbivane.Engine.Rendering.Camera;
 using Color = Orbivane.Engine.Rendering.Color;
+using Transform = Orbivane.Engine.Scene.Transform;
 
 namespace Orbivane.Desktop.Drawing;
 
 /// <summary>
 /// Draws the loaded scenes from the first active camera: the sky, the lit meshes (opaque ones,
 /// then blended ones back to front), the trails and the particle bursts, then the overlay. The
-/// picture is shifted by the screen shake; the camera itself never moves. Leaves the frame
-/// open: the window shows it.
+/// picture is shifted by the screen shake; the camera itself never moves. The 3D picture is
+/// anti-aliased on its way to the window; the overlay is drawn on top, sharp and unshaken. Leaves
+/// the frame open: the window shows it.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 {
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
+    private static readonly Vector3 DefaultAmbient = new(0.35f, 0.39f, 0.47f);
     private static readonly Raylib_cs.Color NoCameraColor = new(24, 28, 40, 255);
 
     private readonly List<Component> components = new(512);
@@ -30,6 +33,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly SkyPainter sky = new();
     private readonly TrailPainter trailPainter = new();
     private readonly ParticlePainter particlePainter = new();
+    private readonly EdgeSmoothing edgeSmoothing = new();
     private Raylib_cs.Material surface;
     private DirectionalLight? light;
 
@@ -52,7 +56,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         }
         else
         {
+            edgeSmoothing.BeginScene(width, height);
             DrawScene(world, camera, width, height);
+            edgeSmoothing.EndScene(width, height);
         }
         world.RunOverlayDrawing();
         Clear();
@@ -61,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         Clear();
+        edgeSmoothing.Dispose();
         particlePainter.Dispose();
         trailPainter.Dispose();
         sky.Dispose();
@@ -74,19 +81,13 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private void DrawScene(World world, Camera camera, int width, int height)
     {
         var eye = camera.Transform;
-        var eyePosition = eye.Position;
-        var eyeRotation = eye.Rotation;
         var lightDirection = light == null ? DefaultLightDirection : SafeNormalize(light.Transform.Forward, DefaultLightDirection);
         var lightColor = light == null ? Vector3.One : ToVector3(light.Color) * light.Intensity;
-        var ambient = light == null ? new Vector3(0.35f, 0.39f, 0.47f) : ToVector3(light.AmbientColor);
-
+        var ambient = light == null ? DefaultAmbient : ToVector3(light.AmbientColor);
         float aspect = (float)width / height;
         var offset = world.ScreenShake.Offset;
+        // The shake is a fraction of the picture's height; device units span 2 across each axis.
         var shift = new Vector2(2f * offset.X * height / width, 2f * offset.Y);
-        float near = Math.Max(camera.NearClip, 0.01f);
-        float far = Math.Max(camera.FarClip, near + 0.01f);
-        var projection = ZMirror.Projection(camera.FieldOfView, aspect, near, far, shift);
-        var view = ZMirror.View(eyePosition, eyeRotation);
 
         Raylib.ClearBackground(ToRaylib(camera.FogColor));
         float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
@@ -99,29 +100,48 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             -lightDirection,
             lightColor), width, height);
 
-        Begin3D(projection, view);
+        float near = Math.Max(camera.NearClip, 0.01f);
+        float far = Math.Max(camera.FarClip, near + 0.01f);
+        Begin3D(ZMirror.Projection(camera.FieldOfView, aspect, near, far, shift), ZMirror.View(eye.Position, eye.Rotation));
         lit.SetFrame(new FrameLighting(
             ZMirror.Apply(lightDirection),
             lightColor,
             ambient,
-            ZMirror.Apply(eyePosition),
+            ZMirror.Apply(eye.Position),
             ToVector3(camera.FogColor),
             new Vector2(camera.FogStart, camera.FogEnd)));
-        SortByDistance(eyePosition);
+        DrawMeshes(eye.Position);
+        DrawEffects(eye);
+        Raylib.EndMode3D();
+    }
 
+    private void DrawMeshes(Vector3 eyePosition)
+    {
         for (int i = 0; i < opaque.Count; i++)
         {
             DrawMesh(ref opaque[i], drawOpaque: true);
         }
-
+        SortByDistance(eyePosition);
+        // Blended surfaces are seen through, so they must not hide one another in the depth buffer.
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++)
         {
             DrawMesh(ref transparent[i], drawOpaque: false);
         }
+        Rlgl.EnableDepthMask();
+    }
 
+    /// <summary>Trails and particles: flat, blended, seen from both sides, and hidden only by solid surfaces.</summary>
+    private void DrawEffects(Transform eye)
+    {
+        if (trails.Count == 0 && bursts.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        var eyePosition = eye.Position;
         for (int i = 0; i < trails.Count; i++)
         {
             trailPainter.Paint(trails[i], eyePosition);
@@ -132,11 +152,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         {
             particlePainter.Paint(bursts[i], right, up);
         }
+        // The batch draws with the state in force when it is flushed, so flush before restoring it.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
     }
 
     /// <summary>Sorts what the scene holds into the frame's lists; returns the first active camera.</summary>

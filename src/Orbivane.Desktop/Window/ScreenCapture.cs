@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 
 namespace Orbivane.Desktop.Window;
@@ -29,5 +30,5 @@ internal static class ScreenCapture
 
     /// <summary>A timestamped file name in <paramref name="folder"/> for a screenshot the player asked for.</summary>
     public static string NameIn(string folder, DateTime now) =>
-        Path.Combine(folder, $"screenshot-{now:yyyyMMdd-HHmmss-fff}.png");
+        Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"screenshot-{now:yyyyMMdd-HHmmss-fff}.png"));
 }

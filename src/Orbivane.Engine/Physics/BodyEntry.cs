@@ -12,24 +12,21 @@ namespace Orbivane.Engine.Physics;
 /// </summary>
 internal sealed class BodyEntry
 {
-    private const float DefaultFriction = 0.6f;
-
     private readonly List<ColliderEntry> colliders = new();
     private Vector3 writtenPosition;
     private Quaternion writtenRotation;
     private Vector3 kinematicPosition;
     private Quaternion kinematicRotation;
+    private Vector3 kinematicVelocity;
+    private Vector3 kinematicSpin;
     private float massInUse;
 
-    public BodyEntry(RigidBody component, int id)
+    public BodyEntry(RigidBody component)
     {
         Component = component;
-        Id = id;
     }
 
     public RigidBody Component { get; }
-
-    public int Id { get; }
 
     /// <summary>Place in the physics world's list, for removal in constant time.</summary>
     public int Index { get; set; }
@@ -93,7 +90,10 @@ internal sealed class BodyEntry
         }
     }
 
-    /// <summary>After a step: a dynamic body's pose goes to its transform and its velocities to the component.</summary>
+    /// <summary>
+    /// After a step: a dynamic body's pose goes to its transform and its velocities to the component;
+    /// a kinematic body reports the velocity at which its transform moved it.
+    /// </summary>
     public void PullFromSimulation()
     {
         var body = Body;
@@ -109,6 +109,7 @@ internal sealed class BodyEntry
             data.Orientation = kinematicRotation;
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
+            Component.SetSimulatedVelocity(kinematicVelocity, kinematicSpin);
             return;
         }
         var transform = Component.Transform;
@@ -144,7 +145,7 @@ internal sealed class BodyEntry
         inertia = solid && shapeMass > 0f ? inertia * (bodyMass / shapeMass) : JSymmetricMatrix.Identity * bodyMass;
         var body = Body!;
         body.SetMassInertia(inertia, bodyMass);
-        body.Friction = solid ? friction : DefaultFriction;
+        body.Friction = friction;
         body.Restitution = restitution;
         massInUse = bodyMass;
         MassDirty = false;
@@ -245,8 +246,10 @@ internal sealed class BodyEntry
         rigidBody.PendingImpulse = Vector3.Zero;
         kinematicPosition = position;
         kinematicRotation = rotation;
-        body.Velocity = (position - current) / deltaSeconds;
-        body.AngularVelocity = PoseMath.AngularVelocity(currentRotation, rotation, deltaSeconds);
+        kinematicVelocity = (position - current) / deltaSeconds;
+        kinematicSpin = PoseMath.AngularVelocity(currentRotation, rotation, deltaSeconds);
+        body.Velocity = kinematicVelocity;
+        body.AngularVelocity = kinematicSpin;
     }
 
     /// <summary>The component's damping is per second; Jitter's is the share of velocity lost per step.</summary>

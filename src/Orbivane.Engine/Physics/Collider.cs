@@ -14,10 +14,13 @@ public abstract class Collider : Behaviour
 
     public bool IsTrigger { get; set; }
 
-    /// <summary>Surface grip against other solids, 0 to 1 and above.</summary>
+    /// <summary>
+    /// Surface grip against other solids, 0 to 1 and above. Two surfaces in contact use the larger of
+    /// their values; the solid colliders of one rigid body share the largest among them.
+    /// </summary>
     public float Friction { get; set; } = 0.6f;
 
-    /// <summary>Bounciness, 0 (none) to 1.</summary>
+    /// <summary>Bounciness, 0 (none) to 1; combined like <see cref="Friction"/>.</summary>
     public float Restitution { get; set; }
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>

@@ -5,9 +5,9 @@ using Jitter2.DataStructures;
 namespace Orbivane.Engine.Physics;
 
 /// <summary>
-/// Looks, among the shapes a tree query yields, for a solid box with a face facing
-/// <see cref="faceNormal"/>, in the plane that lies <see cref="height"/> below the sphere's centre,
-/// whose face region is under the centre.
+/// Looks, among the shapes a tree query yields, for another solid box with a face that faces the
+/// same way as the given face, lies in the same plane (the given height below the sphere's centre)
+/// and has the centre above its region.
 /// </summary>
 internal struct CoplanarFaceSink : ISink<IDynamicTreeProxy>
 {

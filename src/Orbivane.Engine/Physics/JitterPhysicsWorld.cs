@@ -70,7 +70,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         {
             return false;
         }
-        Synchronize(0f, stepping: false);
+        Synchronize(0f, stepping: false); // rays see the scene as it is now, not as the last step left it
         var unit = direction / length;
         rayOrigin = origin;
         if (!simulation.DynamicTree.RayCast(origin, unit, maxDistance, rayFilter, null, out var proxy, out var normal, out float distance)
@@ -84,11 +84,11 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
 
     public void Register(RigidBody body)
     {
-        if (body.Entry != null)
+        if (disposed || body.Entry != null)
         {
             return;
         }
-        var entry = new BodyEntry(body, nextId++) { Index = bodies.Count };
+        var entry = new BodyEntry(body) { Index = bodies.Count };
         bodies.Add(entry);
         body.Entry = entry;
     }
@@ -96,7 +96,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     public void Unregister(RigidBody body)
     {
         var entry = body.Entry;
-        if (entry == null)
+        if (disposed || entry == null)
         {
             return;
         }
@@ -111,7 +111,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
 
     public void Register(Collider collider)
     {
-        if (collider.Entry != null)
+        if (disposed || collider.Entry != null)
         {
             return;
         }
@@ -123,7 +123,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     public void Unregister(Collider collider)
     {
         var entry = collider.Entry;
-        if (entry == null)
+        if (disposed || entry == null)
         {
             return;
         }

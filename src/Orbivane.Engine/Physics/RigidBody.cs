@@ -24,13 +24,13 @@ public sealed class RigidBody : Behaviour
 
     public bool UseGravity { get; set; } = true;
 
-    /// <summary>Slows linear motion a little each step (0 = none), like air drag.</summary>
+    /// <summary>Slows linear motion like air drag (0 = none): each step takes this × the step's seconds off the speed, as a share.</summary>
     public float LinearDamping { get; set; }
 
-    /// <summary>Slows spinning a little each step (0 = none).</summary>
+    /// <summary>Slows spinning (0 = none), in the same way as <see cref="LinearDamping"/>.</summary>
     public float AngularDamping { get; set; } = 0.05f;
 
-    /// <summary>World-space velocity in units per second.</summary>
+    /// <summary>World-space velocity in units per second; for a kinematic body, how fast its transform moved it in the last step.</summary>
     public Vector3 Velocity
     {
         get => velocity;

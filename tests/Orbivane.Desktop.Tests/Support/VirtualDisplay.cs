@@ -84,7 +84,9 @@ public sealed partial class VirtualDisplay : IDisposable
             }
             if (TryConnect(display))
             {
-                return true;
+                // Another test run may own that number: ours then exits at once, having lost the race for it.
+                Thread.Sleep(200);
+                return !started.HasExited;
             }
             Thread.Sleep(100);
         }

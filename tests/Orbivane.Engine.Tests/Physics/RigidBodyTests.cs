@@ -50,6 +50,27 @@ public sealed class RigidBodyTests
         Assert.Equal(0f, obj.Transform.Position.X);
     }
 
+    [Theory]
+    [InlineData(0f, 10f)]
+    [InlineData(2f, 9.6f)] // 2 per second takes 4 % off in a 0.02 s step
+    public void DampingTakesItsShareOfTheSpeedEachStep(float damping, float expectedSpeed)
+    {
+        using var host = PhysicsScene.Host();
+        var body = host.World.CreateObject("body").AddComponent<RigidBody>(b =>
+        {
+            b.UseGravity = false;
+            b.LinearDamping = damping;
+            b.AngularDamping = damping;
+        });
+        body.Velocity = new Vector3(10f, 0f, 0f);
+        body.AngularVelocity = new Vector3(0f, 10f, 0f);
+
+        host.RunFrame();
+
+        Assert.Equal(expectedSpeed, body.Velocity.X, 4);
+        Assert.Equal(expectedSpeed, body.AngularVelocity.Y, 4);
+    }
+
     [Fact]
     public void KinematicBodyHangsStillAndHoldsUpWhatFallsOnIt()
     {
@@ -65,6 +86,7 @@ public sealed class RigidBodyTests
 
         Assert.Equal(new Vector3(0f, 5f, 0f), platform.Transform.Position);
         Assert.Equal(Quaternion.Identity, platform.Transform.Rotation);
+        Assert.Equal(Vector3.Zero, body.Velocity);
         Assert.Equal(6f, ball.Transform.Position.Y, 1);
     }
 
@@ -85,6 +107,7 @@ public sealed class RigidBodyTests
         }
 
         Assert.Equal(1f, platform.Transform.Position.X, 4);
+        Assert.Equal(1f, PhysicsScene.Body(platform).Velocity.X, 3);
         Assert.InRange(crate.Transform.Position.X, 0.8f, 1.1f);
         Assert.Equal(1f, crate.Transform.Position.Y, 1);
     }

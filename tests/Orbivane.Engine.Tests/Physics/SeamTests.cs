@@ -66,6 +66,24 @@ public sealed class SeamTests
         Assert.False(host.World.Physics.Raycast(ball.Transform.Position, -Vector3.UnitY, 100f, out _));
     }
 
+    [Fact]
+    public void AnEdgeWithNothingBeyondItStillStopsTheBall()
+    {
+        using var host = PhysicsScene.Host();
+        PhysicsScene.Ground(host.World);
+        PhysicsScene.Box(host.World, "curb", new Vector3(0f, 0.15f, 3f), new Vector3(4f, 0.3f, 1f)); // lower than the ball's centre
+        var ball = PhysicsScene.Ball(host.World, new Vector3(0f, 0.5f, 0f));
+        var probe = ball.AddComponent<StepProbe>();
+        PhysicsScene.Body(ball).Velocity = new Vector3(0f, 0f, 1f);
+
+        host.RunSeconds(4f);
+
+        // The ball meets the curb's top edge with its centre about 2.04 along: it must not get further.
+        float furthest = probe.Positions.Max(p => p.Z);
+        Assert.InRange(furthest, 1.9f, 2.1f);
+        Assert.True(ball.Transform.Position.Z < 2.1f);
+    }
+
     /// <summary>Shifts its object sideways every fixed step, back and forth, as the ball's steering does.</summary>
     private sealed class Weaver : Behaviour
     {
