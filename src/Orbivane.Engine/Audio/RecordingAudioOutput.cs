@@ -10,8 +10,8 @@ public sealed class RecordingAudioOutput : IAudioOutput
     /// <summary>How many recent playbacks stay readable; older ones are dropped so a long run stays small.</summary>
     public const int KeptPlaybacks = 1024;
 
-    private readonly Queue<AudioPlayback> playbacks = new();
-    private readonly List<Voice> voices = new();
+    private readonly Queue<AudioPlayback> playbacks = new(KeptPlaybacks);
+    private readonly List<Voice> voices = new(64);
 
     /// <summary>The most recent sounds started, oldest first.</summary>
     public IReadOnlyCollection<AudioPlayback> Playbacks => playbacks;

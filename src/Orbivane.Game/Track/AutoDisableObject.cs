@@ -9,7 +9,10 @@ public sealed class AutoDisableObject : Behaviour
 
     public float delay = 1f;
 
-    protected override void OnEnable() => Invoke(Work, delay);
+    private Action? work;
+
+    // The delegate is made once: pooled effects are switched on again and again during a run.
+    protected override void OnEnable() => Invoke(work ??= Work, delay);
 
     public void Work()
     {
