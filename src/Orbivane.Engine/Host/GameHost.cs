@@ -24,7 +24,7 @@ public sealed class GameHost : IDisposable
         input = options.Input ?? new ScriptedInput();
         World = new World(new WorldServices
         {
-            Random = new SeededRandom(options.Seed),
+            Random = options.Random ?? new SeededRandom(options.Seed),
             Log = log,
             Preferences = options.Preferences ?? OpenPreferences(options.DataDirectory, log),
             ShuffleSeed = options.ShuffleMomentOrder ? options.Seed : null,

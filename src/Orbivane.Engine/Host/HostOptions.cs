@@ -1,4 +1,5 @@
 using Orbivane.Engine.Input;
+using Orbivane.Engine.Randomness;
 using Orbivane.Engine.Storage;
 
 namespace Orbivane.Engine.Host;
@@ -13,6 +14,9 @@ public sealed class HostOptions
 
     /// <summary>Seed of the shared random generator.</summary>
     public int Seed { get; init; }
+
+    /// <summary>The shared random generator; when null, one seeded with <see cref="Seed"/>. Tests script draws with it.</summary>
+    public IRandom? Random { get; init; }
 
     /// <summary>The preferences store; when null, a file in <see cref="DataDirectory"/>, or memory when that is null too.</summary>
     public IPreferences? Preferences { get; init; }

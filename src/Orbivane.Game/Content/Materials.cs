@@ -30,6 +30,16 @@ public static class Materials
         Emission = new Color(0.35f, 0.05f, 0.18f),
     };
 
+    public static readonly Material Conveyor = new("Conveyor")
+    {
+        MainTexture = TexturePainter.Stripes(Color.FromHex(0x7C8CF8), Color.FromHex(0xE6EAFF)),
+        Emission = new Color(0.05f, 0.06f, 0.18f),
+    };
+
+    public static readonly Material Gate = new("Gate") { Color = Palette.Gate, Emission = new Color(0.1f, 0.3f, 0.18f) };
+
+    public static readonly Material Tower = new("Tower") { MainTexture = TexturePainter.Windows() };
+
     public static readonly Material Danger = new("Danger") { MainTexture = TexturePainter.WarningStripes() };
 
     public static readonly Material RandomBox = new("Random box") { Color = Color.FromHex(0xB47CFF), Emission = new Color(0.18f, 0.08f, 0.3f) };

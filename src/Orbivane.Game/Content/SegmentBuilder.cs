@@ -3,49 +3,83 @@ using Orbivane.Engine.Physics;
 using Orbivane.Engine.Rendering;
 using Orbivane.Engine.Scene;
 using Orbivane.Engine.Space;
+using Orbivane.Game.Ball;
 using Orbivane.Game.Track;
 
 namespace Orbivane.Game.Content;
 
 /// <summary>
-/// Lays out one track segment in its tilted template frame: pieces on the slope as direct
-/// children of the root, pick-ups and obstacles on the surface, and the "End" child where the
-/// next segment starts.
+/// Lays out one piece of track in its own frame: floors on the slope as direct children of the
+/// root, pick-ups and obstacles on the surface, and the "End" child where the next segment
+/// starts. Distances are metres down the track ("along"), to the right ("side") and above the
+/// surface ("up"). Segment templates are authored in the tilted frame every segment copy is
+/// placed in; the start piece, copied without rotation, in the world's own frame.
 /// </summary>
 public sealed class SegmentBuilder
 {
-    public const float PieceThickness = 0.5f;
+    public const float FloorThickness = 0.5f;
+    public const float TrackWidth = 7f;
+
+    private static readonly Quaternion SlopeInWorld = Euler.ToQuaternion(TrackGeometry.SlopeDegrees, 0f, 0f);
 
     private readonly SceneObject root;
+    private readonly Quaternion toFrame;
 
-    public SegmentBuilder(SceneObject root)
+    /// <param name="root">The template's root object.</param>
+    /// <param name="tiltedFrame">True for a segment template (its copies stand at Euler (−45, 0, 0)); false for a piece copied without rotation.</param>
+    public SegmentBuilder(SceneObject root, bool tiltedFrame = true)
     {
         this.root = root;
+        toFrame = tiltedFrame ? Quaternion.Inverse(TrackGeometry.SegmentRootRotation) : Quaternion.Identity;
     }
 
     public SceneObject Root => root;
 
-    /// <summary>A solid "Path" piece whose top surface lies on the track plane, from <paramref name="from"/> to <paramref name="from"/> + <paramref name="length"/>.</summary>
-    public SceneObject Piece(string name, float from, float length, float width, Material material, float side = 0f)
+    /// <summary>A point of this frame: along the track, to the side, above the surface.</summary>
+    public Vector3 Point(float along, float side = 0f, float up = 0f) => Vector3.Transform(TrackGeometry.OnSlope(along, side, up), toFrame);
+
+    /// <summary>A solid "Path" floor from <paramref name="from"/> for <paramref name="length"/> metres; <paramref name="drop"/> lowers it (a landing after a jump).</summary>
+    public SceneObject Floor(float from, float length, float width = TrackWidth, float side = 0f, float drop = 0f, Material? material = null)
     {
-        var piece = Place(name, from + length / 2f, side, -PieceThickness / 2f);
-        piece.Tag = TrackTags.Path;
-        piece.Transform.LocalScale = new Vector3(width, PieceThickness, length);
-        piece.AddComponent<MeshRenderer>(r =>
+        var floor = Place("Floor", from + length / 2f, side, -drop - FloorThickness / 2f);
+        floor.Tag = TrackTags.Path;
+        floor.Transform.LocalScale = new Vector3(width, FloorThickness, length);
+        floor.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Cube;
-            r.SharedMaterial = material;
+            r.SharedMaterial = material ?? Materials.Track;
         });
-        piece.AddComponent<BoxCollider>();
-        return piece;
+        floor.AddComponent<BoxCollider>();
+        return floor;
     }
 
-    /// <summary>A diamond floating just above the surface.</summary>
+    /// <summary>Floors of <paramref name="pieceLength"/> laid end to end, touching, from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public void Floors(float from, float to, float pieceLength = 8f, float width = TrackWidth, float side = 0f, float drop = 0f)
+    {
+        for (float at = from; at < to - 0.01f; at += pieceLength)
+        {
+            Floor(at, MathF.Min(pieceLength, to - at), width, side, drop);
+        }
+    }
+
+    /// <summary>A trigger a few metres under the track: whatever drops into a gap or off a lane is lost at once.</summary>
+    public SceneObject FallingZone(float from, float length, float width = TrackWidth + 10f, float side = 0f)
+    {
+        var zone = Place("Falling Zone", from + length / 2f, side, -4f);
+        zone.Tag = TrackTags.Falling;
+        zone.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(width, 2f, length);
+        });
+        return zone;
+    }
+
+    /// <summary>A spinning diamond floating just above the surface.</summary>
     public SceneObject Diamond(float along, float side)
     {
         var diamond = Place("Diamond", along, side, 0.9f);
         diamond.Tag = TrackTags.Diamond;
-        diamond.Transform.LocalScale = new Vector3(0.8f);
         diamond.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Meshes.Diamond;
@@ -54,21 +88,40 @@ public sealed class SegmentBuilder
         diamond.AddComponent<SphereCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Radius = 0.6f;
+            c.Radius = 0.55f;
         });
+        diamond.AddComponent<Scenery.AutoRotateAround>(spin => spin.speed = 140f);
         return diamond;
     }
 
-    /// <summary>A flat pad on the surface that the ball rolls over: a trigger with the given tag.</summary>
-    public SceneObject Pad(string tag, float along, float side, float width, float length, Material material)
+    public void DiamondLine(float from, float to, float side, int count)
     {
-        var pad = Place(tag + " pad", along, side, 0.03f);
+        for (int i = 0; i < count; i++)
+        {
+            Diamond(from + (to - from) * i / Math.Max(1, count - 1), side);
+        }
+    }
+
+    /// <summary>Diamonds on a curve from one side to the other (<paramref name="fromSide"/> to <paramref name="toSide"/>), bulging by <paramref name="bulge"/>.</summary>
+    public void DiamondArc(float from, float to, float fromSide, float toSide, float bulge, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float t = i / (float)Math.Max(1, count - 1);
+            Diamond(from + (to - from) * t, fromSide + (toSide - fromSide) * t + bulge * MathF.Sin(t * MathF.PI));
+        }
+    }
+
+    /// <summary>A thin pad the ball rolls over: a trigger with the given tag.</summary>
+    public SceneObject Pad(string tag, float along, float side = 0f, float width = 2.6f, float length = 3f)
+    {
+        var pad = Place(tag + " Pad", along, side, 0.03f);
         pad.Tag = tag;
         pad.Transform.LocalScale = new Vector3(width, 0.06f, length);
         pad.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Cube;
-            r.SharedMaterial = material;
+            r.SharedMaterial = tag == TrackTags.BoostII ? Materials.BoostII : Materials.Boost;
         });
         pad.AddComponent<BoxCollider>(c =>
         {
@@ -78,34 +131,54 @@ public sealed class SegmentBuilder
         return pad;
     }
 
-    /// <summary>A block standing on the surface; with the "Finish" tag it is deadly.</summary>
-    public SceneObject Block(string name, string tag, float along, float side, Vector3 size, Material material, bool trigger)
+    /// <summary>A deadly block standing on the surface.</summary>
+    public SceneObject Block(float along, float side, Vector3 size, SceneObject? parent = null)
     {
-        var block = Place(name, along, side, size.Y / 2f);
-        block.Tag = tag;
+        var block = parent == null ? Place("Block", along, side, size.Y / 2f) : parent.CreateChild("Block");
+        if (parent != null)
+        {
+            block.Transform.LocalPosition = new Vector3(side, size.Y / 2f, 0f);
+        }
+        block.Tag = TrackTags.Finish;
         block.Transform.LocalScale = size;
         block.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Cube;
-            r.SharedMaterial = material;
+            r.SharedMaterial = Materials.Danger;
         });
-        block.AddComponent<BoxCollider>(c => c.IsTrigger = trigger);
+        block.AddComponent<BoxCollider>(c => c.IsTrigger = true);
         return block;
     }
 
-    /// <summary>The "End" marker at the segment's length along the track.</summary>
-    public SceneObject End(float length)
+    /// <summary>A box that is taken by whatever touches it, with a sparkle.</summary>
+    public SceneObject RandomBox(float along, float side)
+    {
+        var box = Place("Random Box", along, side, 0.7f);
+        box.Transform.LocalScale = new Vector3(0.9f);
+        box.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Cube;
+            r.SharedMaterial = Materials.RandomBox;
+        });
+        box.AddComponent<BoxCollider>(c => c.IsTrigger = true);
+        box.AddComponent<RandomBoxItem>(item => item.destroyFX = Effects.DiamondSparkle);
+        box.AddComponent<Scenery.AutoRotateAround>(spin => spin.speed = 90f);
+        return box;
+    }
+
+    /// <summary>The "End" marker where the next segment starts, on the track's centre line, <paramref name="drop"/> below the start's level.</summary>
+    public SceneObject End(float length, float drop = 0f)
     {
         var end = root.CreateChild("End");
-        end.Transform.LocalPosition = TrackGeometry.InTemplate(length);
+        end.Transform.LocalPosition = Point(length, 0f, -drop);
         return end;
     }
 
-    /// <summary>A child lying on the slope at a point of the template.</summary>
+    /// <summary>A child lying on the slope at a point of this frame (its local y is the surface normal, z points down the track).</summary>
     public SceneObject Place(string name, float along, float side, float up)
     {
         var child = root.CreateChild(name);
-        child.Transform.SetLocalPose(TrackGeometry.InTemplate(along, side, up), Euler.ToQuaternion(TrackGeometry.PieceOnSlopeEuler));
+        child.Transform.SetLocalPose(Point(along, side, up), Quaternion.Concatenate(SlopeInWorld, toFrame));
         return child;
     }
 }

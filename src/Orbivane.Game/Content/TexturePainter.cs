@@ -38,4 +38,16 @@ public static class TexturePainter
     /// <summary>A faint grid for the start platform.</summary>
     public static Texture StartGrid() => new Texture("Start grid", 64, 64).Paint((x, y) =>
         x % 16 == 0 || y % 16 == 0 ? Color.Lerp(Palette.StartPad, Color.White, 0.45f) : Palette.StartPad);
+
+    /// <summary>Bands across the texture's u axis; scrolling u makes them stream.</summary>
+    public static Texture Stripes(Color ink, Color paper) => new Texture("Stripes", 64, 64).Paint((x, y) =>
+        x % 32 < 12 ? ink : paper);
+
+    /// <summary>Rows of lit and dark windows on a tower's face.</summary>
+    public static Texture Windows() => new Texture("Windows", 64, 64).Paint((x, y) =>
+    {
+        bool window = x % 8 >= 2 && x % 8 < 6 && y % 8 >= 2 && y % 8 < 6;
+        bool lit = ((x / 8) * 7 + (y / 8) * 13) % 5 == 0;
+        return window ? (lit ? Color.FromHex(0xFFF1B8) : Palette.TowerDark) : Palette.Tower;
+    });
 }

@@ -36,5 +36,9 @@ public static class TrackGeometry
     public static Vector3 InTemplate(float along, float side = 0f, float up = 0f) =>
         AlongTrackInTemplate * along + Vector3.UnitX * side + SurfaceNormalInTemplate * up;
 
+    /// <summary>A point relative to a place on the track, in world axes: down the slope, to the right, above the surface.</summary>
+    public static Vector3 OnSlope(float along, float side = 0f, float up = 0f) =>
+        AlongTrackInWorld * along + Vector3.UnitX * side + SurfaceNormalInWorld * up;
+
     public static Quaternion SegmentRootRotation => Euler.ToQuaternion(SegmentRootEuler);
 }

@@ -2,23 +2,26 @@ using System.Numerics;
 using Orbivane.Engine.Physics;
 using Orbivane.Engine.Rendering;
 using Orbivane.Engine.Scene;
-using Orbivane.Engine.Space;
 using Orbivane.Game.Audio;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Content;
+using Orbivane.Game.Content.Segments;
 using Orbivane.Game.Core;
 using Orbivane.Game.Track;
 using Orbivane.Game.UI;
 
 namespace Orbivane.Game.Scenes;
 
-/// <summary>The play scene: the run's managers, the light and camera, the ball and the track.</summary>
+/// <summary>The play scene: the run's managers, the light and camera, the endless track and the ball.</summary>
 public static class PlayingScene
 {
     /// <summary>Camera pose of the start menu, relative to the ball's start.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 6f, -5.5f);
 
     public static readonly Vector3 CameraEuler = new(40f, 0f, 0f);
+
+    /// <summary>Name of the object whose children are the live segments.</summary>
+    public const string SpawnerName = "Spawner";
 
     public static readonly Action<SceneInstance>[] Steps = { BuildManagers, BuildWorld, BuildTrack, BuildBall };
 
@@ -27,9 +30,10 @@ public static class PlayingScene
         scene.CreateObject("GameManager").AddComponent<GameManager>(manager =>
         {
             // Along the slope at a moderate speed; the first difficulty wave replaces it as soon as a run starts.
-            manager.vecBallHitPath = new Vector3(0f, -5f, 10f);
-            manager.moveXMin = -4f;
-            manager.moveXMax = 4f;
+            manager.vecBallHitPath = TrackGeometry.AlongTrackInWorld * 10f;
+            // Swinging bars take a random place across the track, clear of its edges.
+            manager.moveXMin = -2.2f;
+            manager.moveXMax = 2.2f;
             manager.isUseRespawn = false;
         });
         scene.CreateObject("SetupGameValue").AddComponent<SetupGameValue>();
@@ -62,18 +66,45 @@ public static class PlayingScene
         });
         camera.AddComponent<CameraFollow>(follow =>
         {
-            follow.beginPos = FirstTrack.BallStart + CameraOffset;
+            follow.beginPos = StartPiece.BallPosition + CameraOffset;
             follow.beginRot = CameraEuler;
         });
     }
 
-    public static void BuildTrack(SceneInstance scene) => FirstTrack.Build(scene);
+    public static void BuildTrack(SceneInstance scene)
+    {
+        var beginPoint = scene.CreateObject("Begin Point");
+        beginPoint.Transform.LocalPosition = StartPiece.EndPosition;
+
+        scene.CreateObject(SpawnerName).AddComponent<HandleSpawnAndSpeed>(spawner =>
+        {
+            spawner.pathStart = StartPiece.Template;
+            spawner.building = Buildings.Template;
+            spawner.beginPointSpawn = beginPoint.Transform;
+            spawner.nextLevelPath = LevelMarker.Template;
+            spawner.pathGroup1 = Weighted(SegmentCatalog.Easy);
+            spawner.pathGroup2 = Weighted(SegmentCatalog.Medium);
+            spawner.pathGroup3 = Weighted(SegmentCatalog.Hard);
+            spawner.updateWaves = Waves.All;
+        });
+
+        // Far enough behind the ball that the longest segment is left behind before it is removed.
+        var remover = scene.CreateObject("Segment Remover");
+        remover.AddComponent<RigidBody>(body => body.IsKinematic = true);
+        remover.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(80f, 40f, 2f);
+        });
+        remover.AddComponent<DestroyPath>();
+        remover.AddComponent<FollowBehindBall>();
+    }
 
     public static void BuildBall(SceneInstance scene)
     {
         var ball = scene.CreateObject("Ball");
         ball.Tag = BallController.PlayerTag;
-        ball.Transform.LocalPosition = FirstTrack.BallStart;
+        ball.Transform.LocalPosition = StartPiece.BallPosition;
         ball.AddComponent<MeshRenderer>(r => r.Mesh = Mesh.Sphere);
         ball.AddComponent<RigidBody>(body => body.Mass = 1f);
         ball.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
@@ -102,6 +133,16 @@ public static class PlayingScene
             controller.shieldObj = shield;
             controller.x2Obj = doubler;
         });
+    }
+
+    private static WeightedObject[] Weighted(SegmentTemplate[] templates)
+    {
+        var weighted = new WeightedObject[templates.Length];
+        for (int i = 0; i < templates.Length; i++)
+        {
+            weighted[i] = new WeightedObject { pathObject = templates[i].Prefab };
+        }
+        return weighted;
     }
 
     private static SceneObject PowerUpVisual(SceneObject ball, string name, Material material, float size)

@@ -14,6 +14,9 @@ public sealed class AutoDisableObject : Behaviour
     // The delegate is made once: pooled effects are switched on again and again during a run.
     protected override void OnEnable() => Invoke(work ??= Work, delay);
 
+    // A call left over from an earlier activation would cut the next one short.
+    protected override void OnDisable() => CancelInvokes();
+
     public void Work()
     {
         if (destroy)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Core;
+using Orbivane.Game.Track;
+using Orbivane.Game.Content.Segments;
 using Orbivane.Game.Scenes;
 using Orbivane.Game.Tests.Support;
 using State = Orbivane.Game.Core.GameManager.State;
@@ -36,7 +38,7 @@ public class BallMotionTests
         using var run = new PlayingSceneRun();
         run.Host.RunFrames(30);
         Assert.True(run.Body.IsKinematic);
-        Assert.Equal(FirstTrack.BallStart, run.Ball.Transform.Position);
+        Assert.Equal(StartPiece.BallPosition, run.Ball.Transform.Position);
         Assert.Same(run.Ball.SceneObject, run.Manager.ballObj);
         Assert.Equal(0, run.Manager.ballDistance);
     }
@@ -120,11 +122,12 @@ public class BallMotionTests
         run.Host.RunSeconds(1.2f);
 
         run.Manager.Continue();
-        Assert.Equal(FirstTrack.BallStart, run.Ball.Transform.Position);
+        Assert.Equal(StartPiece.BallPosition, run.Ball.Transform.Position);
         Assert.True(run.Body.IsKinematic);
 
-        var segment = FindObject(run, "Segment 2");
-        var touched = segment.Transform.Find("Piece 2")!.SceneObject;
+        var segment = run.Host.World.CreateObject("segment");
+        var touched = run.AddBox(TrackTags.Path, FarAway + new Vector3(0f, -30f, 0f), new Vector3(7f, 0.5f, 8f), trigger: false);
+        touched.SetParent(segment);
         run.Ball.blockPath = touched;
         run.Manager.Continue();
         Assert.Equal(touched.Transform.Position + new Vector3(0f, 1f, 1f), run.Ball.Transform.Position);
@@ -132,7 +135,7 @@ public class BallMotionTests
         run.Host.World.Destroy(segment);
         run.Host.RunFrame();
         run.Manager.Continue();
-        Assert.Equal(FirstTrack.BallStart, run.Ball.Transform.Position);
+        Assert.Equal(StartPiece.BallPosition, run.Ball.Transform.Position);
     }
 
     internal static Engine.Scene.SceneObject FindObject(PlayingSceneRun run, string name)

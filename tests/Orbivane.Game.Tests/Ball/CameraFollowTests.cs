@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbivane.Engine.Space;
 using Orbivane.Game.Core;
+using Orbivane.Game.Content.Segments;
 using Orbivane.Game.Scenes;
 using Orbivane.Game.Tests.Support;
 
@@ -15,7 +16,7 @@ public class CameraFollowTests
     public void The_camera_starts_at_its_menu_pose_and_a_run_that_never_moves_leaves_it_there()
     {
         using var run = new PlayingSceneRun(frameTime: 0.02f);
-        var begin = FirstTrack.BallStart + PlayingScene.CameraOffset;
+        var begin = StartPiece.BallPosition + PlayingScene.CameraOffset;
         Assert.Equal(begin, run.Camera.Transform.Position);
         Assert.True(SameRotation(PlayingScene.CameraEuler, run.Camera.Transform.Rotation));
 

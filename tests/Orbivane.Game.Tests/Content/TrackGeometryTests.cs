@@ -14,7 +14,7 @@ public class TrackGeometryTests
         var first = host.World.CreateObject("first");
         first.Transform.SetLocalPose(new Vector3(0, -3, 5), TrackGeometry.SegmentRootRotation);
         var a = new SegmentBuilder(first);
-        var pieceA = a.Piece("piece", 0f, 10f, 6f, Materials.Track);
+        var pieceA = a.Floor(0f, 10f, 6f);
         var end = a.End(10f);
 
         // The end lies 10 units down the world slope from the root: down one for every two forward.
@@ -25,7 +25,7 @@ public class TrackGeometryTests
 
         var second = host.World.CreateObject("second");
         second.Transform.SetLocalPose(end.Transform.Position, TrackGeometry.SegmentRootRotation);
-        var pieceB = new SegmentBuilder(second).Piece("piece", 0f, 10f, 6f, Materials.Track);
+        var pieceB = new SegmentBuilder(second).Floor(0f, 10f, 6f);
 
         // The pieces lie on the slope, and the second one's near edge meets the first one's far edge.
         var up = TrackGeometry.SurfaceNormalInWorld;
