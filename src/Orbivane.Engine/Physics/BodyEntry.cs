@@ -154,16 +154,17 @@ internal sealed class BodyEntry
     /// <summary>Takes the Jitter body, and with it every shape it carries, out of the simulation.</summary>
     public void Remove(JWorld simulation)
     {
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            colliders[i].OnHostRemoved();
-        }
-        colliders.Clear();
         if (Body != null)
         {
             simulation.Remove(Body);
             Body = null;
         }
+        // Only now are the shapes off the body and free for other colliders.
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            colliders[i].OnHostRemoved();
+        }
+        colliders.Clear();
     }
 
     private void Create(JWorld simulation, Vector3 position, Quaternion rotation)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -10,12 +11,14 @@ namespace Orbivane.Engine.Physics;
 /// <summary>
 /// A collider while it takes part in the simulation: its Jitter shape, the Jitter body that carries
 /// it (its rigid body's, or a static body of its own), and what was last taken from the scene.
+/// The pool hands it, its shape and its static body to later colliders once it leaves.
 /// </summary>
 internal sealed class ColliderEntry
 {
     // Jitter refuses shapes without volume.
     private const float MinimumExtent = 1e-4f;
 
+    private readonly ColliderPool pool;
     private readonly JWorld simulation;
     private JBody? staticBody;
     private BoxShape? box;
@@ -24,20 +27,19 @@ internal sealed class ColliderEntry
     private Vector3 syncedCenter;
     private Vector3 syncedSize;
 
-    public ColliderEntry(Collider component, int id, JWorld simulation)
+    public ColliderEntry(Collider component, int id, ColliderPool pool, JWorld simulation)
     {
-        Component = component;
-        Id = id;
+        this.pool = pool;
         this.simulation = simulation;
-        Kind = component is SphereCollider ? ColliderKind.Sphere : ColliderKind.Box;
+        Reset(component, id);
     }
 
-    public Collider Component { get; }
+    public Collider Component { get; private set; }
 
-    /// <summary>Registration order, fresh for every registration: orders contact reports.</summary>
-    public int Id { get; }
+    /// <summary>Registration order, fresh for every registration: orders contact reports and tells a reused entry from its past.</summary>
+    public int Id { get; private set; }
 
-    public ColliderKind Kind { get; }
+    public ColliderKind Kind { get; private set; }
 
     /// <summary>Place in the physics world's list, for removal in constant time.</summary>
     public int Index { get; set; }
@@ -70,6 +72,23 @@ internal sealed class ColliderEntry
     public float Radius { get; private set; }
 
     public JBody? Body => Host != null ? Host.Body : staticBody;
+
+    /// <summary>Makes the entry stand for a newly registered collider; it must be out of the simulation.</summary>
+    [MemberNotNull(nameof(Component))]
+    public void Reset(Collider component, int id)
+    {
+        Component = component;
+        Id = id;
+        Kind = component is SphereCollider ? ColliderKind.Sphere : ColliderKind.Box;
+        IsRegistered = true;
+        IsTrigger = false;
+        Friction = 0f;
+        Restitution = 0f;
+        LocalTranslation = Vector3.Zero;
+        LocalRotation = Quaternion.Identity;
+        HalfExtents = Vector3.Zero;
+        Radius = 0f;
+    }
 
     /// <summary>Brings the shape in line with the component: which body carries it, where, and how large.</summary>
     public void Sync()
@@ -113,18 +132,20 @@ internal sealed class ColliderEntry
         }
         else if (staticBody != null)
         {
-            simulation.Remove(staticBody);
+            staticBody.RemoveShape(Shape, MassInertiaUpdateMode.Preserve);
+            pool.Return(staticBody);
             staticBody = null;
         }
-        Shape = null;
-        Host = null;
+        ReturnShape();
     }
 
-    /// <summary>The rigid body left the simulation and took the shape with it.</summary>
+    /// <summary>The rigid body left the simulation and took the shape off with it.</summary>
     public void OnHostRemoved()
     {
-        Shape = null;
-        Host = null;
+        if (Shape != null)
+        {
+            ReturnShape();
+        }
     }
 
     public void GetWorldPose(out Vector3 center, out Quaternion rotation)
@@ -163,9 +184,8 @@ internal sealed class ColliderEntry
             syncedSize = SizeOf(Component);
             LocalTranslation = Vector3.Zero;
             LocalRotation = Quaternion.Identity;
-            Shape = new ColliderShape(this, CreateInner(), JVector.Zero, JMatrix.Identity);
-            staticBody = simulation.CreateRigidBody();
-            staticBody.MotionType = MotionType.Static;
+            Shape = TakeShape(JVector.Zero, JMatrix.Identity);
+            staticBody = pool.TakeStaticBody();
             staticBody.Position = center;
             staticBody.Orientation = rotation;
             staticBody.Friction = Friction;
@@ -177,7 +197,7 @@ internal sealed class ColliderEntry
         ComputeSize();
         LocalTranslation = translation;
         LocalRotation = localRotation;
-        Shape = new ColliderShape(this, CreateInner(), translation, JMatrix.CreateFromQuaternion(localRotation));
+        Shape = TakeShape(translation, JMatrix.CreateFromQuaternion(localRotation));
         host.Body!.AddShape(Shape, MassInertiaUpdateMode.Preserve);
         host.Adopt(this);
     }
@@ -283,15 +303,26 @@ internal sealed class ColliderEntry
         }
     }
 
-    private RigidBodyShape CreateInner()
+    private ColliderShape TakeShape(in JVector translation, in JMatrix rotation)
     {
         if (Kind == ColliderKind.Sphere)
         {
-            sphere = new SphereShape(Radius);
-            return sphere;
+            var sphereShape = pool.TakeSphere(this, Radius, translation, rotation);
+            sphere = (SphereShape)sphereShape.OriginalShape;
+            return sphereShape;
         }
-        box = new BoxShape(HalfExtents * 2f);
-        return box;
+        var boxShape = pool.TakeBox(this, HalfExtents * 2f, translation, rotation);
+        box = (BoxShape)boxShape.OriginalShape;
+        return boxShape;
+    }
+
+    private void ReturnShape()
+    {
+        pool.Return(Shape!);
+        Shape = null;
+        Host = null;
+        sphere = null;
+        box = null;
     }
 
     private void UpdateInnerSize()

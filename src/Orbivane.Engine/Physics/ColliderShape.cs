@@ -15,7 +15,8 @@ internal sealed class ColliderShape : TransformedShape
         Entry = entry;
     }
 
-    public ColliderEntry Entry { get; }
+    /// <summary>Changes when the pool hands the shape to another collider.</summary>
+    public ColliderEntry Entry { get; set; }
 
     // The base class casts rays against the support function; the inner box and sphere have exact casts.
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)

@@ -60,7 +60,7 @@ internal sealed class ContactLog
         for (int i = 0; i < previous.Count; i++)
         {
             var record = previous[i];
-            if (record.IsTrigger || currentKeys.Contains(record.Key) || !record.First.IsRegistered || !record.Second.IsRegistered)
+            if (record.IsTrigger || currentKeys.Contains(record.Key) || !record.IsLive)
             {
                 continue;
             }
@@ -91,22 +91,22 @@ internal sealed class ContactLog
             var second = record.Second;
             if (record.IsTrigger)
             {
-                if (first.IsRegistered && second.IsRegistered)
+                if (record.IsLive)
                 {
                     world.SendTriggerEnter(first.Component.SceneObject, second.Component);
                 }
-                if (first.IsRegistered && second.IsRegistered)
+                if (record.IsLive)
                 {
                     world.SendTriggerEnter(second.Component.SceneObject, first.Component);
                 }
                 continue;
             }
-            if (first.IsRegistered && second.IsRegistered)
+            if (record.IsLive)
             {
                 collision.Reset(second.Component, record.Point, -record.Normal, record.RelativeVelocity);
                 world.SendCollisionEnter(first.Component.SceneObject, collision);
             }
-            if (first.IsRegistered && second.IsRegistered)
+            if (record.IsLive)
             {
                 collision.Reset(first.Component, record.Point, record.Normal, -record.RelativeVelocity);
                 world.SendCollisionEnter(second.Component.SceneObject, collision);

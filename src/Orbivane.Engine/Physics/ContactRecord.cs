@@ -16,7 +16,14 @@ internal readonly record struct ContactRecord(
     Vector3 Normal,
     Vector3 RelativeVelocity)
 {
-    public long Key => PairKey(First, Second);
+    /// <summary>The pair as it was registered when the record was made.</summary>
+    public long Key { get; } = PairKey(First, Second);
+
+    /// <summary>
+    /// Both colliders still take part, under the registrations the record was made for: entries are
+    /// reused, with a fresh id, for colliders registered later.
+    /// </summary>
+    public bool IsLive => First.IsRegistered && Second.IsRegistered && PairKey(First, Second) == Key;
 
     public static long PairKey(ColliderEntry first, ColliderEntry second) => ((long)first.Id << 32) | (uint)second.Id;
 }

@@ -18,6 +18,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     private readonly List<BodyEntry> bodies = new();
     private readonly List<ColliderEntry> colliders = new();
     private readonly ContactLog contacts = new();
+    private readonly ColliderPool pool;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private Vector3 rayOrigin;
     private int nextId;
@@ -33,6 +34,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
             // Contacts are solved in an order that does not depend on hash codes or object addresses.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        pool = new ColliderPool(simulation);
         var filter = new ContactFilter(contacts, new SphereBoxContact(simulation.DynamicTree));
         simulation.BroadPhaseFilter = filter;
         simulation.NarrowPhaseFilter = filter;
@@ -115,7 +117,8 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         {
             return;
         }
-        var entry = new ColliderEntry(collider, nextId++, simulation) { Index = colliders.Count };
+        var entry = pool.TakeEntry(collider, nextId++);
+        entry.Index = colliders.Count;
         colliders.Add(entry);
         collider.Entry = entry;
     }
@@ -135,6 +138,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         {
             colliders[entry.Index].Index = entry.Index;
         }
+        pool.Return(entry); // contact records still held for it see by its id that it stands for another collider
     }
 
     public void Dispose()

@@ -34,11 +34,14 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColors() > 1000, $"a shaded scene has many colours, not {picture.DistinctColors()}");
 
-        // The top of the picture is sky: blue, brightening towards the horizon, and even across.
-        var top = picture.Mean(0, 0, picture.Width, 8);
+        // Straight ahead, above the track and between the towers on either side, is sky: blue,
+        // brightening towards the horizon, and even across.
+        int skyLeft = picture.Width * 23 / 50;
+        int skyWidth = picture.Width * 4 / 50;
+        var top = picture.Mean(skyLeft, 0, skyWidth, 8);
         Assert.True(top.B > top.R + 20 && top.B >= top.G, $"the top is sky blue, not {top}");
-        Assert.True(picture.CountDifferent(0, 0, picture.Width, 8, top, 24) < picture.Width, "the sky's top is an even gradient");
-        var upper = picture.Mean(0, picture.Height / 6, picture.Width, 8);
+        Assert.True(picture.CountDifferent(skyLeft, 0, skyWidth, 8, top, 24) < skyWidth, "the sky's top is an even gradient");
+        var upper = picture.Mean(skyLeft, picture.Height / 6, skyWidth, 8);
         Assert.True(upper.R + upper.G + upper.B >= top.R + top.G + top.B, "the sky brightens towards the horizon");
 
         // Something other than sky is drawn in the middle of the picture.

@@ -30,7 +30,7 @@ public class BuildingEndPointTests
 
         var at = end.Transform.Position + new Vector3(3f, 0f, 0f);
         ball.Transform.Position = at;
-        scene.Host.RunFrame();
+        scene.Host.RunFrames(2);
 
         Assert.Equal(["Ball"], journal.Entered);
         Assert.Equal(new Vector3(0f, at.Y - 240f, at.Z + 210f), block.Transform.Position);

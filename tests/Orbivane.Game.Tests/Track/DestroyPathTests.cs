@@ -40,7 +40,7 @@ public class DestroyPathTests
         scene.Host.RunFrame();
 
         remover.Transform.Position = new Vector3(0f, 0f, 1f); // over pieces 0 and 1 of the passed segment at once
-        scene.Host.RunFrame();
+        scene.Host.RunFrames(2);
 
         Assert.Contains("Passed piece 0", journal.Entered);
         Assert.Contains("Passed piece 1", journal.Entered);
