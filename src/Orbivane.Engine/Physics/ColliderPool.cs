@@ -10,7 +10,7 @@ namespace Orbivane.Engine.Physics;
 /// Colliders come and go all through a run (track pieces, pick-ups), so what a collider needs in the
 /// simulation is kept when it leaves and handed to the next one: its entry, its Jitter shape and,
 /// for a static collider, its Jitter body. A kept static body stays in the simulation without a
-/// shape, where it touches nothing and costs nothing to step.
+/// shape, where it touches nothing; a kept body also keeps the contact set Jitter grew for it.
 /// </summary>
 internal sealed class ColliderPool
 {

@@ -138,7 +138,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         {
             colliders[entry.Index].Index = entry.Index;
         }
-        pool.Return(entry); // contact records still held for it see by its id that it stands for another collider
+        pool.Return(entry); // reused under a fresh id, which tells contact records still held for it that they are stale
     }
 
     public void Dispose()

@@ -136,4 +136,54 @@ public sealed class TriggerTests
         host.RunFrames(5);
         Assert.Equal(["zone trigger:ball"], journal);
     }
+
+    [Theory]
+    [InlineData(false)] // a box: it takes over the record, the shape and the body of the one that left
+    [InlineData(true)] // a sphere: the record and the body, with a shape of its own kind
+    public void AColliderSwitchedOnDuringAReportGetsNoneOfTheReportsLeftForTheOneThatMadeWayAndHasItsOwnShape(bool sphere)
+    {
+        using var host = PhysicsScene.Host();
+        var world = host.World;
+        var journal = new List<string>();
+        var ball = PhysicsScene.Ball(world, new Vector3(0f, 10f, 0f));
+        PhysicsScene.Body(ball).UseGravity = false;
+        ball.AddComponent<ContactRecorder>(r => (r.Journal, r.Label) = (journal, "ball"));
+        var first = PhysicsScene.Box(world, "first", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var second = PhysicsScene.Box(world, "second", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var newcomer = world.CreateObject("newcomer");
+        newcomer.SetActive(false);
+        newcomer.Transform.Position = new Vector3(5f, 0f, 0f);
+        Collider replacement = sphere
+            ? newcomer.AddComponent<SphereCollider>(c => (c.IsTrigger, c.Radius) = (true, 1.5f))
+            : newcomer.AddComponent<BoxCollider>(c => (c.IsTrigger, c.Size) = (true, new Vector3(1f, 3f, 1f)));
+        newcomer.AddComponent<ContactRecorder>(r => (r.Journal, r.Label) = (journal, "newcomer"));
+        first.AddComponent<Swap>(s => (s.Leaving, s.Coming) = (second, newcomer));
+        host.RunFrames(2);
+
+        ball.Transform.Position = Vector3.Zero; // into both triggers in one step
+        host.RunFrames(2);
+        Assert.Equal(["ball trigger:first"], journal);
+        Assert.True(world.Physics.Raycast(new Vector3(5f, 10f, 0f), -Vector3.UnitY, 20f, out var hit));
+        Assert.Same(replacement, hit.Collider);
+        Assert.Equal(1.5f, hit.Point.Y, 3);
+
+        ball.Transform.Position = new Vector3(5f, 0f, 0f);
+        host.RunFrames(2);
+        Assert.Equal(["ball trigger:first", "ball trigger:newcomer", "newcomer trigger:ball"], journal);
+    }
+
+    /// <summary>On its first trigger report, switches one object off and another on.</summary>
+    private sealed class Swap : Behaviour
+    {
+        public SceneObject? Leaving { get; set; }
+
+        public SceneObject? Coming { get; set; }
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            Leaving?.SetActive(false);
+            Coming?.SetActive(true);
+            (Leaving, Coming) = (null, null);
+        }
+    }
 }
