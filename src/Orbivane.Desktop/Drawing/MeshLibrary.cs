@@ -7,11 +7,14 @@ using Mesh = Orbivane.Engine.Rendering.Mesh;
 namespace Orbivane.Desktop.Drawing;
 
 /// <summary>
-/// GPU meshes: Raylib's generated shapes for the built-in ones, made once, and each mesh built
-/// by code uploaded once on first use.
+/// GPU meshes: Raylib's generated shapes for the built-in ones, made once (the cube with its
+/// pictures turned upright), and each mesh built by code uploaded once on first use.
 /// </summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
+    /// <summary>Raylib's buffer slot for a mesh's first texture coordinates.</summary>
+    private const int TexCoordBuffer = 1;
+
     private readonly DiagnosticLog log;
     private readonly GpuMesh cube;
     private readonly GpuMesh sphere;
@@ -22,7 +25,7 @@ internal sealed unsafe class MeshLibrary : IDisposable
     public MeshLibrary(DiagnosticLog log)
     {
         this.log = log;
-        cube = BuiltIn(Raylib.GenMeshCube(1f, 1f, 1f));
+        cube = BuiltIn(UprightCube());
         sphere = BuiltIn(Raylib.GenMeshSphere(0.5f, 40, 48));
         // Raylib's cylinder stands on y = 0; ours is centred on its object.
         cylinder = BuiltIn(Raylib.GenMeshCylinder(0.5f, 1f, 40), Matrix4x4.CreateTranslation(0f, -0.5f, 0f));
@@ -73,6 +76,17 @@ internal sealed unsafe class MeshLibrary : IDisposable
     }
 
     private static GpuMesh BuiltIn(Raylib_cs.Mesh mesh) => BuiltIn(mesh, Matrix4x4.Identity);
+
+    /// <summary>Raylib's cube with each face's picture upright (see <see cref="CubeFacePictures"/>).</summary>
+    private static Raylib_cs.Mesh UprightCube()
+    {
+        var mesh = Raylib.GenMeshCube(1f, 1f, 1f);
+        var texCoords = mesh.TexCoordsAs<Vector2>();
+        CubeFacePictures.Apply(mesh.VerticesAs<Vector3>(), mesh.NormalsAs<Vector3>(), texCoords);
+        // Rewritten in the buffer the cube already has on the GPU, so no second set of buffers is made.
+        Raylib.UpdateMeshBuffer<Vector2>(mesh, TexCoordBuffer, texCoords, 0);
+        return mesh;
+    }
 
     private static GpuMesh BuiltIn(Raylib_cs.Mesh mesh, Matrix4x4 offset) => new(mesh, IsBuiltIn: true, offset);
 

@@ -77,6 +77,9 @@ public static class MovingElements
     public static SceneObject ScrollingFloor(this SegmentBuilder segment, float from, float length, float width = SegmentBuilder.TrackWidth)
     {
         var floor = segment.Floor(from, length, width, material: Materials.Conveyor);
+        // A quarter turn about the surface normal lays the texture's u axis, the one that scrolls, down the track.
+        floor.Transform.LocalRotation = Quaternion.Concatenate(Engine.Space.Euler.ToQuaternion(0f, 90f, 0f), floor.Transform.LocalRotation);
+        floor.Transform.LocalScale = new Vector3(length, SegmentBuilder.FloorThickness, width);
         floor.AddComponent<OffsetTexture>(scroll => scroll.speed = 1.5f);
         return floor;
     }

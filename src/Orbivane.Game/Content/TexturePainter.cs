@@ -27,7 +27,7 @@ public static class TexturePainter
     /// <summary>Chevrons pointing down the track, for boost pads.</summary>
     public static Texture Chevrons(Color ink, Color paper) => new Texture("Chevrons", 64, 64).Paint((x, y) =>
     {
-        int v = (y + Math.Abs(x - 32)) % 32;
+        int v = (63 - y + Math.Abs(x - 32)) % 32;
         return v < 14 ? ink : paper;
     });
 

@@ -25,6 +25,18 @@ internal sealed unsafe class Picture
         {
             throw new InvalidDataException($"{path} is not an image Raylib can read.");
         }
+        return CopyAndUnload(image);
+    }
+
+    /// <summary>What the window's frame holds now: call after drawing and before the frame is shown.</summary>
+    public static Picture FromScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        return CopyAndUnload(Raylib.LoadImageFromScreen());
+    }
+
+    private static Picture CopyAndUnload(Image image)
+    {
         try
         {
             var colors = Raylib.LoadImageColors(image);
