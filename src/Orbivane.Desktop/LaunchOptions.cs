@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Orbivane.Desktop;
 
-/// <summary>What the command line asks for: window mode and size, seed, data directory, a timed screenshot, help.</summary>
+/// <summary>What the command line asks for: window mode and size, seed, data directory, a timed screenshot, a headless run, the autopilot, help.</summary>
 internal sealed class LaunchOptions
 {
     public const int DefaultWidth = 1280;
@@ -27,6 +27,18 @@ internal sealed class LaunchOptions
 
     public bool ShowHelp { get; private init; }
 
+    /// <summary>Play without a window or sound device, as fast as the machine allows, and report on the run.</summary>
+    public bool Headless { get; private init; }
+
+    /// <summary>The autopilot steers the ball (in the window too, as a demo).</summary>
+    public bool Autoplay { get; private init; }
+
+    /// <summary>Game seconds a headless run plays.</summary>
+    public float Seconds { get; private init; }
+
+    /// <summary>Where a headless run writes its JSON report; null writes it to standard output.</summary>
+    public string? ReportPath { get; private init; }
+
     public const string Usage = """
         Usage: orbivane [options]
           --windowed             play in a window rather than full screen
@@ -35,6 +47,11 @@ internal sealed class LaunchOptions
           --data-dir DIR         where saved data lives (default: $ORBIVANE_DATA_DIR, else $XDG_DATA_HOME/orbivane, else ~/.local/share/orbivane)
           --screenshot FILE      save a PNG of the window to FILE (ending in .png), then exit
           --after SECONDS        how long the game runs before --screenshot is taken (default 1)
+          --autoplay             the autopilot steers the ball
+          --headless             play with no window and no sound, as fast as possible, then report;
+                                 saved data stays in memory unless --data-dir is given
+          --seconds S            game seconds a --headless run plays
+          --report FILE          where a --headless run writes its JSON report (default: standard output)
           --help                 show this text
         In the game: A/D or the arrow keys (or a gamepad's left stick) steer, F11 toggles full screen,
         F12 saves a screenshot into the data directory.
@@ -51,6 +68,10 @@ internal sealed class LaunchOptions
         string? screenshot = null;
         float? after = null;
         bool help = false;
+        bool headless = false;
+        bool autoplay = false;
+        float? seconds = null;
+        string? report = null;
         for (int i = 0; i < args.Count; i++)
         {
             string option = args[i];
@@ -77,6 +98,18 @@ internal sealed class LaunchOptions
                 case "--after":
                     after = SecondsOf(option, ValueOf(args, ref i));
                     break;
+                case "--headless":
+                    headless = true;
+                    break;
+                case "--autoplay":
+                    autoplay = true;
+                    break;
+                case "--seconds":
+                    seconds = SecondsOf(option, ValueOf(args, ref i));
+                    break;
+                case "--report":
+                    report = ValueOf(args, ref i);
+                    break;
                 case "--help":
                 case "-h":
                     help = true;
@@ -88,6 +121,18 @@ internal sealed class LaunchOptions
         if (after != null && screenshot == null)
         {
             throw new FormatException("--after goes with --screenshot FILE.");
+        }
+        if (headless && seconds is not > 0f)
+        {
+            throw new FormatException("--headless needs --seconds S, more than 0.");
+        }
+        if (!headless && (seconds != null || report != null))
+        {
+            throw new FormatException($"{(seconds != null ? "--seconds" : "--report")} goes with --headless.");
+        }
+        if (headless && screenshot != null)
+        {
+            throw new FormatException("--screenshot needs the window; a --headless run has none.");
         }
         if (screenshot != null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
@@ -103,6 +148,10 @@ internal sealed class LaunchOptions
             ScreenshotPath = screenshot,
             ScreenshotAfter = after ?? 1f,
             ShowHelp = help,
+            Headless = headless,
+            Autoplay = autoplay,
+            Seconds = seconds ?? 0f,
+            ReportPath = report,
         };
     }
 

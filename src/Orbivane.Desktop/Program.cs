@@ -1,10 +1,12 @@
 using Orbivane.Desktop;
 using Orbivane.Desktop.Devices;
 using Orbivane.Desktop.Drawing;
+using Orbivane.Desktop.Headless;
 using Orbivane.Desktop.Sound;
 using Orbivane.Desktop.Window;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Storage;
+using Orbivane.Game.Ball;
 using Orbivane.Game.Scenes;
 
 LaunchOptions options;
@@ -23,6 +25,10 @@ if (options.ShowHelp)
     Console.WriteLine(LaunchOptions.Usage);
     return ExitCodes.Success;
 }
+if (options.Headless)
+{
+    return HeadlessRun.Run(options);
+}
 
 string dataDirectory = DataDirectory.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
 using var window = GameWindow.TryOpen(options, out string? problem);
@@ -34,11 +40,12 @@ if (window == null)
 
 // Disposed in reverse order: the renderer's GPU resources and the sound device go first, then the
 // host flushes the preferences, and the window closes last.
+Autopilot? pilot = null;
 using var host = new GameHost(new HostOptions
 {
     Seed = options.Seed,
     DataDirectory = dataDirectory,
-    Input = new DeviceInput(),
+    Input = options.Autoplay ? new AutopilotInput(new DeviceInput(), () => pilot) : new DeviceInput(),
 });
 using var audio = new RaylibAudioOutput(Console.Error);
 host.World.Audio = audio;
@@ -47,4 +54,8 @@ host.Renderer = renderer;
 
 GameScenes.Install(host.World);
 StartupScenes.Begin(host);
+if (options.Autoplay)
+{
+    pilot = Autopilot.CreatePersistent(host.World);
+}
 return new GameLoop(options, window, host, dataDirectory).Run();

@@ -29,6 +29,21 @@ public sealed class LaunchOptionsTests
         Assert.Null(options.DataDirectory);
     }
 
+    [Fact]
+    public void A_headless_run_is_read_and_the_autopilot_can_also_drive_the_window()
+    {
+        var run = LaunchOptions.Parse(new[] { "--headless", "--autoplay", "--seconds", "20", "--seed", "3", "--report", "out/run.json" });
+        Assert.True(run.Headless);
+        Assert.True(run.Autoplay);
+        Assert.Equal(20f, run.Seconds);
+        Assert.Equal("out/run.json", run.ReportPath);
+
+        var demo = LaunchOptions.Parse(new[] { "--autoplay" });
+        Assert.True(demo.Autoplay);
+        Assert.False(demo.Headless);
+        Assert.False(LaunchOptions.Parse(Array.Empty<string>()).Autoplay);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -46,6 +61,13 @@ public sealed class LaunchOptionsTests
     [InlineData("--after", "2")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--fullscreen-please")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--seconds", "0")]
+    [InlineData("--headless", "--seconds", "soon")]
+    [InlineData("--seconds", "20")]
+    [InlineData("--report", "run.json")]
+    [InlineData("--headless", "--seconds", "20", "--report")]
+    [InlineData("--headless", "--seconds", "20", "--screenshot", "shot.png")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));

@@ -9,9 +9,9 @@ namespace Orbivane.Game.Ball;
 /// <summary>
 /// Plays the ball as a good player would, through the same horizontal axis a player uses: it
 /// never touches the ball or the track, it only looks (<see cref="AutopilotSight"/>) and steers.
-/// Every frame it scores the sideways lines across the track by what the ball would meet on the
-/// way to each (a deadly block or falling zone, a gap unless the whole track is one, diamonds),
-/// with a small bonus for keeping to its line, and steers onto the best one.
+/// Every frame it looks ahead, lets the <see cref="AutopilotPlanner"/> choose the best line across
+/// the track, and steers onto it with a proportional controller on the ball's x and its
+/// sideways speed.
 /// An <see cref="AutopilotInput"/> hands <see cref="Axis"/> to the game as the player's axis.
 /// </summary>
 public sealed class Autopilot : Behaviour
@@ -27,41 +27,12 @@ public sealed class Autopilot : Behaviour
 
     public float horizonMargin = 4f;
 
-    public float deadlyPenalty = 1000f;
-
-    public float obstaclePenalty = 400f;
-
-    public float gapPenalty = 300f;
-
-    /// <summary>A spot not looked at yet: a line off to the side of what it has seen.</summary>
-    public float unknownPenalty = 3f;
-
-    /// <summary>The ball's side hanging over an edge.</summary>
-    public float edgePenalty = 8f;
-
-    public float diamondBonus = 15f;
-
-    /// <summary>Cost per metre between a line and the one chosen last frame, so the choice does not flicker.</summary>
-    public float keepLineCost = 1.5f;
-
-    /// <summary>Cost per metre the ball would have to move.</summary>
-    public float moveCost = 0.5f;
-
-    /// <summary>Share of the full steering speed the plan counts on, so it does not promise itself more than it can do.</summary>
-    public float reachShare = 0.8f;
-
-    /// <summary>Seconds before a steer shows: the next frame's input, then the next physics step.</summary>
-    public float reactionSeconds = 0.05f;
-
     /// <summary>The ball to play; when null, the game's ball.</summary>
     public BallController? ball;
 
     private const float TeleportDistance = 4f;
-    private const float SlowestLookSpeed = 4f;
-    private const float DiamondReach = 0.95f;
 
-    // Blocks are remembered to half a metre; the ball keeps this far from their cells.
-    private const float BlockClearance = 0.1f;
+    private const float SlowestLookSpeed = 4f;
 
     private BallController? trackedBall;
     private float ballRadius = 0.5f;
@@ -71,6 +42,9 @@ public sealed class Autopilot : Behaviour
     private float sidewaysSpeed;
 
     public AutopilotSight Sight { get; } = new();
+
+    /// <summary>Its judgement of lines, with the weights it gives each thing it sees.</summary>
+    public AutopilotPlanner Planner { get; } = new();
 
     /// <summary>The horizontal axis it asks for, −1 to 1; 0 while it is not steering.</summary>
     public float Axis { get; private set; }
@@ -105,8 +79,8 @@ public sealed class Autopilot : Behaviour
         var position = target!.Transform.Position;
         Measure(position);
         float lookSpeed = MathF.Max(forwardSpeed, SlowestLookSpeed);
-        Sight.Look(World.Physics, target.Transform, ballRadius, lookSpeed * horizonSeconds + horizonMargin);
-        TargetX = ChooseLine(position.X, lookSpeed, target.speedPC / Time.FixedDeltaTime);
+        Sight.Look(World.Physics, target.Transform, ballRadius, lookSpeed * horizonSeconds + horizonMargin, Time.DeltaTime);
+        TargetX = Planner.Choose(Sight, position.X, ballRadius, lookSpeed, target.speedPC / Time.FixedDeltaTime, steeringGain, TargetX);
         Axis = Math.Clamp(steeringGain * (TargetX - position.X) - dampingGain * sidewaysSpeed, -1f, 1f);
         IsSteering = true;
     }
@@ -144,6 +118,7 @@ public sealed class Autopilot : Behaviour
         if (!hasLastPosition || moved.Length() > TeleportDistance)
         {
             Sight.Reset();
+            Planner.Reset();
             forwardSpeed = 0f;
             sidewaysSpeed = 0f;
             TargetX = position.X;
@@ -156,107 +131,5 @@ public sealed class Autopilot : Behaviour
         }
         lastPosition = position;
         hasLastPosition = true;
-    }
-
-    private float ChooseLine(float ballX, float lookSpeed, float steeringSpeed)
-    {
-        int ballColumn = AutopilotMap.ColumnOf(ballX);
-        float bestScore = float.NegativeInfinity;
-        float bestX = ballX;
-        for (int column = ballColumn - AutopilotSight.LanesEachSide; column <= ballColumn + AutopilotSight.LanesEachSide; column++)
-        {
-            float lineX = AutopilotMap.ColumnX(column);
-            float score = ScoreLine(ballX, lineX, lookSpeed, steeringSpeed)
-                - keepLineCost * MathF.Abs(lineX - TargetX)
-                - moveCost * MathF.Abs(lineX - ballX);
-            if (score > bestScore)
-            {
-                bestScore = score;
-                bestX = lineX;
-            }
-        }
-        return bestX;
-    }
-
-    /// <summary>What the ball meets on its way onto <paramref name="lineX"/> and along it, nearer things counting more.</summary>
-    private float ScoreLine(float ballX, float lineX, float lookSpeed, float steeringSpeed)
-    {
-        var map = Sight.Map;
-        float ballAlong = Sight.BallAlong;
-        int first = AutopilotMap.BucketOf(ballAlong) + 1;
-        int last = AutopilotMap.BucketOf(ballAlong + Sight.HorizonDistance);
-        float score = 0f;
-        for (int bucket = first; bucket <= last; bucket++)
-        {
-            float along = AutopilotMap.BucketMiddle(bucket);
-            float seconds = (along - ballAlong) / lookSpeed;
-            float x = PredictX(ballX, lineX, seconds, steeringSpeed);
-            float weight = 1f / (1f + seconds);
-            score -= weight * (FloorCost(map, bucket, x) + BlockCost(bucket, along, x));
-        }
-        return score + DiamondScore(ballX, lineX, lookSpeed, steeringSpeed);
-    }
-
-    private float FloorCost(AutopilotMap map, int bucket, float x)
-    {
-        int centre = AutopilotMap.ColumnOf(x);
-        bool rowHasGround = map.RowHasGround(bucket);
-        switch (map.Get(bucket, centre).Cell)
-        {
-            case AutopilotCell.Deadly:
-                return deadlyPenalty;
-            case AutopilotCell.Obstacle:
-                return obstaclePenalty;
-            case AutopilotCell.Gap:
-                return rowHasGround ? gapPenalty : 0f;
-            case AutopilotCell.Unknown:
-                return unknownPenalty;
-        }
-        // The ball rolls on while its centre is over the floor, but an edge under its side is a risk.
-        int side = x > AutopilotMap.ColumnX(centre) ? centre + 1 : centre - 1;
-        bool sideOverFloor = map.Get(bucket, side).Cell == AutopilotCell.Ground;
-        return !sideOverFloor && rowHasGround && MathF.Abs(AutopilotMap.ColumnX(side) - x) < ballRadius ? edgePenalty : 0f;
-    }
-
-    private float BlockCost(int bucket, float along, float x)
-    {
-        float reach = ballRadius + BlockClearance + AutopilotMap.ColumnWidth / 2f;
-        int from = (int)MathF.Ceiling((x - reach) / AutopilotMap.ColumnWidth);
-        int to = (int)MathF.Floor((x + reach) / AutopilotMap.ColumnWidth);
-        for (int column = from; column <= to; column++)
-        {
-            if (Sight.BlockAt(bucket, column, along))
-            {
-                return deadlyPenalty;
-            }
-        }
-        return 0f;
-    }
-
-    private float DiamondScore(float ballX, float lineX, float lookSpeed, float steeringSpeed)
-    {
-        float score = 0f;
-        int ballColumn = AutopilotMap.ColumnOf(ballX);
-        for (int column = ballColumn - AutopilotSight.LanesEachSide; column <= ballColumn + AutopilotSight.LanesEachSide; column++)
-        {
-            int count = Sight.DiamondCount(column);
-            float diamondX = AutopilotMap.ColumnX(column);
-            for (int n = 0; n < count; n++)
-            {
-                float seconds = (Sight.DiamondAlong(column, n) - Sight.BallAlong) / lookSpeed;
-                if (seconds > 0f && MathF.Abs(PredictX(ballX, lineX, seconds, steeringSpeed) - diamondX) <= DiamondReach)
-                {
-                    score += diamondBonus / (1f + seconds);
-                }
-            }
-        }
-        return score;
-    }
-
-    /// <summary>Where the ball will be sideways after <paramref name="seconds"/>, steering for <paramref name="lineX"/> as hard as it dares.</summary>
-    private float PredictX(float ballX, float lineX, float seconds, float steeringSpeed)
-    {
-        float reach = MathF.Max(0f, seconds - reactionSeconds) * steeringSpeed * reachShare;
-        return ballX + Math.Clamp(lineX - ballX, -reach, reach);
     }
 }

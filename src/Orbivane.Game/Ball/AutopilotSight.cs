@@ -11,7 +11,7 @@ namespace Orbivane.Game.Ball;
 /// Rays straight down from above the slope fill the <see cref="AutopilotMap"/> one row at a time
 /// as each row comes over the horizon (floors, gaps, falling zones, blocks standing on the
 /// floor). Rays down the track at about the ball's height, one per lane, are cast afresh every
-/// other frame: they see moving blocks where they are now, and the diamonds ahead.
+/// frame: they see moving blocks where they are now, and the diamonds ahead.
 /// Rays look through triggers they do not fear (diamonds, pads, gates) and stop at solids.
 /// </summary>
 public sealed class AutopilotSight
@@ -51,6 +51,12 @@ public sealed class AutopilotSight
 
     private const int LaneRing = AutopilotMap.RingColumns;
 
+    // Lanes stopped within this distance of each other are taken to have met the same block.
+    private const float SameBlockAlong = 0.8f;
+
+    // Sides are felt this far behind a block's face, inside even the thinnest block.
+    private const float SideProbeDepth = 0.3f;
+
     private static readonly Vector3 Down = -Vector3.UnitY;
     private static readonly Vector3 Along = TrackGeometry.AlongTrackInWorld;
     private static readonly Vector3 Normal = TrackGeometry.SurfaceNormalInWorld;
@@ -58,6 +64,7 @@ public sealed class AutopilotSight
     private readonly int[] laneColumn = new int[LaneRing];
     private readonly int[] laneFrame = new int[LaneRing];
     private readonly float[] laneBlockedAt = new float[LaneRing];
+    private readonly bool[] laneBlockIsDeadly = new bool[LaneRing];
     private readonly float[] laneClearFrom = new float[LaneRing];
     private readonly float[] laneClearTo = new float[LaneRing];
     private readonly float[] laneTop = new float[LaneRing];
@@ -76,6 +83,9 @@ public sealed class AutopilotSight
 
     public AutopilotMap Map { get; } = new();
 
+    /// <summary>The deadly blocks in the lanes now, and how they move.</summary>
+    public AutopilotBlocks Blocks { get; } = new();
+
     /// <summary>The ball's distance down the track when it last looked.</summary>
     public float BallAlong { get; private set; }
 
@@ -85,19 +95,24 @@ public sealed class AutopilotSight
     /// <summary>Ground right under the ball: lanes are only trusted to clear a remembered block while the ball rolls on the floor they were cast along.</summary>
     public bool Grounded { get; private set; }
 
+    /// <summary>Ray casts made by the last look, for measuring what the eyes cost.</summary>
+    public int RayCount { get; private set; }
+
     /// <summary>Forgets everything: after a respawn, or on a new ball.</summary>
     public void Reset()
     {
         Map.Clear();
+        Blocks.Clear();
         hasScanned = false;
         Array.Fill(laneColumn, int.MinValue);
         Array.Fill(laneFrame, int.MinValue);
     }
 
     /// <summary>One frame of looking ahead of the ball, up to <paramref name="horizonDistance"/> down the track.</summary>
-    public void Look(IPhysicsWorld physics, Transform ball, float radius, float horizonDistance)
+    public void Look(IPhysicsWorld physics, Transform ball, float radius, float horizonDistance, float frameSeconds)
     {
         frame++;
+        RayCount = 0;
         var centre = ball.Position;
         BallAlong = Vector3.Dot(centre, Along);
         HorizonDistance = horizonDistance;
@@ -105,24 +120,26 @@ public sealed class AutopilotSight
         Grounded = FindsGround(physics, centre, radius + 0.6f, ball);
         SweepHorizon(physics, ball, centre.X);
         LookDownLanes(physics, ball, centre.X);
+        FindBlocks(physics, ball, centre.X, frameSeconds);
     }
 
-    /// <summary>True when the lane data of <paramref name="column"/> is from this frame or the one before.</summary>
+    /// <summary>True when the lane of <paramref name="column"/> was looked down this frame.</summary>
     public bool HasFreshLane(int column)
     {
         int i = LaneIndex(column);
-        return laneColumn[i] == column && frame - laneFrame[i] <= 2;
+        return laneColumn[i] == column && laneFrame[i] == frame;
     }
 
     /// <summary>
-    /// Whether a deadly block stands at <paramref name="along"/> in <paramref name="column"/>: seen in
-    /// the lane there now, or remembered from above and not seen gone since.
+    /// Whether something the ball must not touch stands at <paramref name="along"/> in
+    /// <paramref name="column"/>, other than the blocks in <see cref="Blocks"/>: a solid or a
+    /// falling zone seen in the lane, or a block remembered from above and not seen gone since.
     /// </summary>
     public bool BlockAt(int bucket, int column, float along)
     {
         bool fresh = HasFreshLane(column);
         int i = LaneIndex(column);
-        if (fresh && along >= laneBlockedAt[i] && along <= laneBlockedAt[i] + BlockDepth)
+        if (fresh && !laneBlockIsDeadly[i] && along >= laneBlockedAt[i] && along <= laneBlockedAt[i] + BlockDepth)
         {
             return true;
         }
@@ -130,6 +147,10 @@ public sealed class AutopilotSight
         if (!remembered.HasBlock)
         {
             return false;
+        }
+        if (fresh && laneBlockIsDeadly[i] && MathF.Abs(along - laneBlockedAt[i]) <= BlockDepth)
+        {
+            return false; // the block the lane sees there now, known to the centimetre in Blocks
         }
         bool laneWouldSeeIt = remembered.BlockTop > laneTop[i] + 0.05f;
         bool seenGone = fresh && Grounded && laneWouldSeeIt && along >= laneClearFrom[i] && along < laneClearTo[i];
@@ -176,7 +197,7 @@ public sealed class AutopilotSight
         float remaining = LookAbove + LookBelow;
         for (int hop = 0; hop < MaxHops && remaining > 0f; hop++)
         {
-            if (!physics.Raycast(from, Down, remaining, out var hit))
+            if (!Cast(physics, from, Down, remaining, out var hit))
             {
                 break;
             }
@@ -215,17 +236,13 @@ public sealed class AutopilotSight
         return new AutopilotMapEntry(AutopilotCell.Gap, hasBlock, blockTop);
     }
 
-    // Half the lanes each frame, alternately, keeps the cost down; each lane is at most a frame old.
     private void LookDownLanes(IPhysicsWorld physics, Transform ball, float ballX)
     {
         int firstColumn = AutopilotMap.ColumnOf(ballX) - LanesEachSide;
         float height = surfaceHeight + LaneHeight;
         for (int column = firstColumn; column < firstColumn + LaneCount; column++)
         {
-            if (((column & 1) == 0) == ((frame & 1) == 0) || !HasFreshLane(column))
-            {
-                LookDownLane(physics, ball, column, height);
-            }
+            LookDownLane(physics, ball, column, height);
         }
     }
 
@@ -237,6 +254,7 @@ public sealed class AutopilotSight
         laneTop[i] = height;
         laneDiamondCount[i] = 0;
         laneBlockedAt[i] = float.PositiveInfinity;
+        laneBlockIsDeadly[i] = false;
         float start = BallAlong + LaneStart;
         laneClearFrom[i] = start + BlockDepth; // a block the lane starts inside is invisible to it
         laneClearTo[i] = BallAlong + HorizonDistance;
@@ -244,7 +262,7 @@ public sealed class AutopilotSight
         float remaining = HorizonDistance - LaneStart;
         for (int hop = 0; hop < MaxHops && remaining > 0f; hop++)
         {
-            if (!physics.Raycast(from, Along, remaining, out var hit))
+            if (!Cast(physics, from, Along, remaining, out var hit))
             {
                 return;
             }
@@ -268,6 +286,7 @@ public sealed class AutopilotSight
             if (tag == TrackTags.Finish || tag == TrackTags.Falling || (!collider.IsTrigger && tag != TrackTags.Path))
             {
                 laneBlockedAt[i] = along;
+                laneBlockIsDeadly[i] = tag == TrackTags.Finish;
                 laneClearTo[i] = along;
                 return;
             }
@@ -280,12 +299,85 @@ public sealed class AutopilotSight
         laneClearTo[i] = Vector3.Dot(from, Along);
     }
 
-    private static bool FindsGround(IPhysicsWorld physics, Vector3 centre, float length, Transform ball)
+    /// <summary>
+    /// Groups neighbouring lanes stopped by a deadly block at about the same distance into one
+    /// block, and feels for its two sides with short rays across the track: lanes are half a
+    /// metre apart, the sides are found to the centimetre, so their motion can be followed.
+    /// </summary>
+    private void FindBlocks(IPhysicsWorld physics, Transform ball, float ballX, float frameSeconds)
+    {
+        Blocks.Begin();
+        int firstColumn = AutopilotMap.ColumnOf(ballX) - LanesEachSide;
+        int end = firstColumn + LaneCount;
+        for (int column = firstColumn; column < end; column++)
+        {
+            if (!LaneHitsBlock(column))
+            {
+                continue;
+            }
+            int first = column;
+            float along = laneBlockedAt[LaneIndex(column)];
+            while (column + 1 < end && LaneHitsBlock(column + 1) && MathF.Abs(laneBlockedAt[LaneIndex(column + 1)] - along) < SameBlockAlong)
+            {
+                column++;
+                along = MathF.Min(along, laneBlockedAt[LaneIndex(column)]);
+            }
+            float firstX = AutopilotMap.ColumnX(first);
+            float lastX = AutopilotMap.ColumnX(column);
+            float half = AutopilotMap.ColumnWidth / 2f;
+            float? left = FeelSide(physics, ball, along, firstX - AutopilotMap.ColumnWidth, 1f);
+            float? right = FeelSide(physics, ball, along, lastX + AutopilotMap.ColumnWidth, -1f);
+            FloorExtent(AutopilotMap.BucketOf(along), firstColumn, out float floorLeft, out float floorRight);
+            Blocks.Add(along, BlockDepth, left ?? firstX - half, right ?? lastX + half, left.HasValue, right.HasValue, floorLeft, floorRight, frameSeconds);
+        }
+    }
+
+    /// <summary>The outermost columns with floor in a remembered row (the lanes' whole width when none was seen).</summary>
+    private void FloorExtent(int bucket, int firstColumn, out float left, out float right)
+    {
+        left = AutopilotMap.ColumnX(firstColumn);
+        right = AutopilotMap.ColumnX(firstColumn + LaneCount - 1);
+        int lo = int.MaxValue;
+        int hi = int.MinValue;
+        for (int column = firstColumn; column < firstColumn + LaneCount; column++)
+        {
+            if (Map.Get(bucket, column).Cell == AutopilotCell.Ground)
+            {
+                lo = Math.Min(lo, column);
+                hi = Math.Max(hi, column);
+            }
+        }
+        if (lo <= hi)
+        {
+            left = AutopilotMap.ColumnX(lo);
+            right = AutopilotMap.ColumnX(hi);
+        }
+    }
+
+    private bool LaneHitsBlock(int column)
+    {
+        int i = LaneIndex(column);
+        return HasFreshLane(column) && laneBlockIsDeadly[i] && float.IsFinite(laneBlockedAt[i]);
+    }
+
+    /// <summary>The world x of a block's side, felt from <paramref name="fromX"/> in the direction <paramref name="towards"/> (+1 right, −1 left).</summary>
+    private float? FeelSide(IPhysicsWorld physics, Transform ball, float along, float fromX, float towards)
+    {
+        var from = Along * (along + SideProbeDepth) + Vector3.UnitX * fromX + Normal * (surfaceHeight + LaneHeight);
+        if (Cast(physics, from, Vector3.UnitX * towards, AutopilotMap.ColumnWidth * 1.5f, out var hit)
+            && hit.Collider.SceneObject.Tag == TrackTags.Finish && !hit.Collider.Transform.IsChildOf(ball))
+        {
+            return hit.Point.X;
+        }
+        return null;
+    }
+
+    private bool FindsGround(IPhysicsWorld physics, Vector3 centre, float length, Transform ball)
     {
         var from = centre;
         for (int hop = 0; hop < 3 && length > 0f; hop++)
         {
-            if (!physics.Raycast(from, Down, length, out var hit))
+            if (!Cast(physics, from, Down, length, out var hit))
             {
                 return false;
             }
@@ -298,6 +390,12 @@ public sealed class AutopilotSight
             }
         }
         return false;
+    }
+
+    private bool Cast(IPhysicsWorld physics, Vector3 origin, Vector3 direction, float length, out RaycastHit hit)
+    {
+        RayCount++;
+        return physics.Raycast(origin, direction, length, out hit);
     }
 
     private static int LaneIndex(int column)

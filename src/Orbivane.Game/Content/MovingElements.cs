@@ -22,6 +22,8 @@ public static class MovingElements
             trap.boxRight = right;
             trap.localLeftPos = new Vector3(-3.6f, size.Y / 2f, 0f);
             trap.localRightPos = new Vector3(3.6f, size.Y / 2f, 0f);
+            // They start to part 6.5 m before the ball; quickly enough to be open in time even at full speed.
+            trap.moveSpeed = 10f;
         });
         return holder;
     }

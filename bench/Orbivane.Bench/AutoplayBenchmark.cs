@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Orbivane.Bench;
+
+/// <summary>
+/// The shipped program's headless autoplay run, a few game minutes long: how many game seconds
+/// it plays per wall second, what a frame of play allocates, and whether frames grow dearer as
+/// the run goes on (the first game minute against the last). The program is built and started
+/// as a player's script would, so the figures are those of the real run, director and all.
+/// </summary>
+internal static class AutoplayBenchmark
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
+
+    public static void Run(float gameSeconds, int seed)
+    {
+        string? repository = FindRepository();
+        if (repository == null)
+        {
+            Console.WriteLine("autoplay run: skipped, the repository (Orbivane.slnx) was not found above the benchmark");
+            return;
+        }
+        string report = Path.Combine(Path.GetTempPath(), $"orbivane-autoplay-{Environment.ProcessId}.json");
+        try
+        {
+            string? problem = RunProgram(repository, report, gameSeconds, seed);
+            if (problem != null)
+            {
+                Console.WriteLine($"autoplay run: failed, {problem}");
+                return;
+            }
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            Print(json.RootElement, gameSeconds);
+        }
+        finally
+        {
+            File.Delete(report);
+        }
+    }
+
+    private static void Print(JsonElement r, float gameSeconds)
+    {
+        var minutes = r.GetProperty("frameMillisecondsByMinute");
+        int count = minutes.GetArrayLength();
+        // The last minute begun may hold only a few frames; the last full one is the fair comparison.
+        int last = count >= 2 && r.GetProperty("gameSeconds").GetDouble() < count * 60.0 - 1.0 ? count - 2 : count - 1;
+        double first = minutes[0].GetDouble();
+        double lastCost = minutes[last].GetDouble();
+
+        Console.WriteLine($"autoplay run: the program's --headless --autoplay run, {gameSeconds:0} game seconds, seed {r.GetProperty("seed").GetInt32()}");
+        Console.WriteLine($"  game s per wall s        {r.GetProperty("gameSecondsPerWallSecond").GetDouble():0.0} ({r.GetProperty("frames").GetInt32()} frames in {r.GetProperty("wallSeconds").GetDouble():0.0} s)");
+        Console.WriteLine($"  bytes/frame in play      {r.GetProperty("bytesAllocatedPerPlayingFrame").GetDouble():0.#} ({r.GetProperty("playingAllocationFrames").GetInt32()} frames after the first 10 s)");
+        Console.WriteLine($"  bytes/frame, reloads too {r.GetProperty("bytesAllocatedPerFrame").GetDouble():0.#}");
+        Console.WriteLine($"  frame cost, minute 1     {first * 1000:0} µs");
+        Console.WriteLine($"  frame cost, minute {last + 1,-6}{lastCost * 1000:0} µs ({(lastCost / first - 1) * 100:+0;-0}%)");
+        Console.WriteLine($"  autopilot rays/frame     {r.GetProperty("autopilotRaysPerFrame").GetDouble():0.0}");
+        Console.WriteLine($"  runs, game overs         {r.GetProperty("runs").GetInt32()}, {r.GetProperty("gameOvers").GetInt32()} (longest {r.GetProperty("longestDistance").GetInt32()} m, highest level {r.GetProperty("highestLevel").GetInt32()})");
+        Console.WriteLine($"  most segments, objects   {r.GetProperty("maxLiveSegments").GetInt32()}, {r.GetProperty("maxLiveObjects").GetInt32()}");
+    }
+
+    /// <summary>Builds and runs the program in Release; null when it wrote its report, else what went wrong.</summary>
+    private static string? RunProgram(string repository, string report, float gameSeconds, int seed)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = repository,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in new[]
+        {
+            "run", "-c", "Release", "--project", Path.Combine("src", "Orbivane.Desktop"), "--",
+            "--headless", "--autoplay", "--seconds", gameSeconds.ToString(CultureInfo.InvariantCulture),
+            "--seed", seed.ToString(CultureInfo.InvariantCulture), "--report", report,
+        })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(start);
+        if (process == null)
+        {
+            return "dotnet did not start";
+        }
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            return $"still running after {Limit.TotalMinutes} minutes";
+        }
+        process.WaitForExit();
+        return process.ExitCode == 0 && File.Exists(report)
+            ? null
+            : $"exit code {process.ExitCode}: {output.Result}{errors.Result}".Trim();
+    }
+
+    private static string? FindRepository()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Orbivane.slnx")))
+            {
+                return folder.FullName;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,66 @@
+namespace Orbivane.Desktop.Headless;
+
+/// <summary>What a headless run reports, written as JSON.</summary>
+internal sealed class HeadlessReport
+{
+    public int Seed { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int Frames { get; init; }
+
+    public double GameSeconds { get; init; }
+
+    public double WallSeconds { get; init; }
+
+    public double GameSecondsPerWallSecond { get; init; }
+
+    /// <summary>Metres of the run under way at the end.</summary>
+    public int Distance { get; init; }
+
+    /// <summary>The longest run of this session, in metres.</summary>
+    public int LongestDistance { get; init; }
+
+    /// <summary>The saved best distance at the end.</summary>
+    public int BestDistance { get; init; }
+
+    /// <summary>Level of the run under way at the end.</summary>
+    public int Level { get; init; }
+
+    public int HighestLevel { get; init; }
+
+    /// <summary>The sum of the saved balance's rises.</summary>
+    public int DiamondsCollected { get; init; }
+
+    public int Runs { get; init; }
+
+    public int GameOvers { get; init; }
+
+    public int Continues { get; init; }
+
+    public int Restarts { get; init; }
+
+    /// <summary>Most children of the "Spawner" object at once (0 without a spawner).</summary>
+    public int MaxLiveSegments { get; init; }
+
+    /// <summary>Most root objects that are or hold "Path" pieces at once, counted while there is no spawner.</summary>
+    public int MaxLivePathRoots { get; init; }
+
+    public int MaxLiveObjects { get; init; }
+
+    /// <summary>Bytes allocated per frame after the first 10 game seconds, scene reloads included.</summary>
+    public double BytesAllocatedPerFrame { get; init; }
+
+    /// <summary>The same over the frames of play alone: a run under way before and after, no scene loading.</summary>
+    public double BytesAllocatedPerPlayingFrame { get; init; }
+
+    public int AllocationFrames { get; init; }
+
+    public int PlayingAllocationFrames { get; init; }
+
+    /// <summary>Mean wall milliseconds a frame took, for each game minute begun.</summary>
+    public double[] FrameMillisecondsByMinute { get; init; } = Array.Empty<double>();
+
+    /// <summary>The autopilot's mean ray casts per frame it steered (0 without it).</summary>
+    public double AutopilotRaysPerFrame { get; init; }
+}

@@ -1,0 +1,77 @@
+using System.Text.Json;
+using Orbivane.Desktop.Window;
+using Orbivane.Engine.Host;
+using Orbivane.Engine.Input;
+using Orbivane.Engine.Storage;
+using Orbivane.Game.Ball;
+using Orbivane.Game.Scenes;
+
+namespace Orbivane.Desktop.Headless;
+
+/// <summary>
+/// The program without its window: the game's own host, fixed 1/60 s frames as fast as the
+/// machine runs them, scripted keys and, with --autoplay, the autopilot at the axis; no window,
+/// renderer or sound device is touched. Plays the asked-for game seconds and writes the report.
+/// </summary>
+internal static class HeadlessRun
+{
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    public static int Run(LaunchOptions options)
+    {
+        var report = Play(options);
+        string json = JsonSerializer.Serialize(report, Json);
+        if (options.ReportPath == null)
+        {
+            Console.WriteLine(json);
+            return ExitCodes.Success;
+        }
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(options.ReportPath));
+            if (folder != null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+            File.WriteAllText(options.ReportPath, json + Environment.NewLine);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Orbivane: the report was not written to {options.ReportPath}: {e.Message}");
+            return ExitCodes.Failure;
+        }
+        Console.WriteLine(
+            $"Orbivane: {report.GameSeconds:0.#} game s in {report.WallSeconds:0.##} wall s ({report.GameSecondsPerWallSecond:0.#}x), "
+            + $"runs {report.Runs}, game overs {report.GameOvers}, longest {report.LongestDistance}M; report in {options.ReportPath}");
+        return ExitCodes.Success;
+    }
+
+    /// <summary>Plays the run and returns its report.</summary>
+    public static HeadlessReport Play(LaunchOptions options)
+    {
+        Autopilot? pilot = null;
+        var keys = new ScriptedInput();
+        using var host = new GameHost(new HostOptions
+        {
+            Seed = options.Seed,
+            // A run nobody watches leaves the player's saved data alone unless told where to keep its own.
+            Preferences = options.DataDirectory == null ? new MemoryPreferences() : null,
+            DataDirectory = options.DataDirectory,
+            Input = new AutopilotInput(keys, () => pilot),
+        });
+        GameScenes.Install(host.World);
+        StartupScenes.Begin(host);
+        if (options.Autoplay)
+        {
+            pilot = Autopilot.CreatePersistent(host.World);
+        }
+        var director = new RunDirector(host.World, keys);
+        var recorder = new RunRecorder(host, director, pilot, options.Seconds);
+        int frames = (int)Math.Round(options.Seconds / host.FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            recorder.RunFrame();
+        }
+        return recorder.Report(options.Seed);
+    }
+}

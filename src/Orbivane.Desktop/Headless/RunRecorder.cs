@@ -1,0 +1,225 @@
+using System.Diagnostics;
+using Orbivane.Engine.Host;
+using Orbivane.Engine.Scene;
+using Orbivane.Game.Ball;
+using Orbivane.Game.Core;
+using Orbivane.Game.Scenes;
+using Orbivane.Game.Track;
+
+namespace Orbivane.Desktop.Headless;
+
+/// <summary>
+/// Runs a headless host frame by frame with the director making the player's moves, and keeps
+/// the figures of the report: what the runs reached, the peaks of what was alive, and what each
+/// frame cost in wall time and in allocated bytes. Nothing here allocates once the run is under way.
+/// </summary>
+internal sealed class RunRecorder
+{
+    /// <summary>Allocations are counted from this game time on: loading and warming up are over by then.</summary>
+    public const double SteadyAfterSeconds = 10.0;
+
+    private readonly GameHost host;
+    private readonly RunDirector director;
+    private readonly Autopilot? pilot;
+    private readonly List<SceneObject> roots = new(512);
+    private readonly long[] ticksByMinute;
+    private readonly int[] framesByMinute;
+    private readonly long startTicks;
+    private SceneObject? spawner;
+    private SceneInstance? spawnerScene;
+    private int lastBalance = -1;
+    private long allocated;
+    private long playingAllocated;
+    private long rays;
+    private int steeredFrames;
+
+    public RunRecorder(GameHost host, RunDirector director, Autopilot? pilot, double gameSeconds)
+    {
+        this.host = host;
+        this.director = director;
+        this.pilot = pilot;
+        int minutes = (int)Math.Ceiling(gameSeconds / 60.0) + 1;
+        ticksByMinute = new long[minutes];
+        framesByMinute = new int[minutes];
+        startTicks = Stopwatch.GetTimestamp();
+    }
+
+    public int Frames { get; private set; }
+
+    public int AllocationFrames { get; private set; }
+
+    public int PlayingAllocationFrames { get; private set; }
+
+    public int LongestDistance { get; private set; }
+
+    public int HighestLevel { get; private set; }
+
+    public int DiamondsCollected { get; private set; }
+
+    public int MaxLiveSegments { get; private set; }
+
+    public int MaxLivePathRoots { get; private set; }
+
+    public int MaxLiveObjects { get; private set; }
+
+    public void RunFrame()
+    {
+        var world = host.World;
+        double gameTime = world.Clock.TimeExact;
+        var managerBefore = GameManager.Instance;
+        bool playingBefore = IsPlaying(managerBefore) && !world.Scenes.IsLoading;
+
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long ticksBefore = Stopwatch.GetTimestamp();
+        director.BeforeFrame();
+        host.RunFrame();
+        long ticks = Stopwatch.GetTimestamp() - ticksBefore;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+        Frames++;
+        int minute = Math.Min((int)(gameTime / 60.0), ticksByMinute.Length - 1);
+        ticksByMinute[minute] += ticks;
+        framesByMinute[minute]++;
+        if (gameTime >= SteadyAfterSeconds)
+        {
+            allocated += bytes;
+            AllocationFrames++;
+            var managerAfter = GameManager.Instance;
+            if (playingBefore && managerAfter == managerBefore && IsPlaying(managerAfter) && !world.Scenes.IsLoading)
+            {
+                playingAllocated += bytes;
+                PlayingAllocationFrames++;
+            }
+        }
+        Observe(world);
+    }
+
+    public HeadlessReport Report(int seed)
+    {
+        var world = host.World;
+        var manager = GameManager.Instance;
+        double wall = Stopwatch.GetElapsedTime(startTicks).TotalSeconds;
+        double game = world.Clock.TimeExact;
+        return new HeadlessReport
+        {
+            Seed = seed,
+            Autoplay = pilot != null,
+            Frames = Frames,
+            GameSeconds = game,
+            WallSeconds = wall,
+            GameSecondsPerWallSecond = wall > 0 ? game / wall : 0,
+            Distance = manager?.ballDistance ?? 0,
+            LongestDistance = LongestDistance,
+            BestDistance = GlobalValue.BestDistance,
+            Level = manager?.currentLevel ?? 0,
+            HighestLevel = HighestLevel,
+            DiamondsCollected = DiamondsCollected,
+            Runs = director.Runs,
+            GameOvers = director.GameOvers,
+            Continues = director.Continues,
+            Restarts = director.Restarts,
+            MaxLiveSegments = MaxLiveSegments,
+            MaxLivePathRoots = MaxLivePathRoots,
+            MaxLiveObjects = MaxLiveObjects,
+            BytesAllocatedPerFrame = AllocationFrames > 0 ? (double)allocated / AllocationFrames : 0,
+            BytesAllocatedPerPlayingFrame = PlayingAllocationFrames > 0 ? (double)playingAllocated / PlayingAllocationFrames : 0,
+            AllocationFrames = AllocationFrames,
+            PlayingAllocationFrames = PlayingAllocationFrames,
+            FrameMillisecondsByMinute = MeanFrameMilliseconds(),
+            AutopilotRaysPerFrame = steeredFrames > 0 ? (double)rays / steeredFrames : 0,
+        };
+    }
+
+    private void Observe(World world)
+    {
+        var manager = GameManager.Instance;
+        if (manager != null)
+        {
+            LongestDistance = Math.Max(LongestDistance, manager.ballDistance);
+            HighestLevel = Math.Max(HighestLevel, manager.currentLevel);
+        }
+        int balance = GlobalValue.StoreDiamond;
+        if (lastBalance >= 0 && balance > lastBalance)
+        {
+            DiamondsCollected += balance - lastBalance;
+        }
+        lastBalance = balance;
+        MaxLiveObjects = Math.Max(MaxLiveObjects, world.ObjectCount);
+        CountTrack(world);
+        if (pilot != null && pilot.IsSteering)
+        {
+            rays += pilot.Sight.RayCount;
+            steeredFrames++;
+        }
+    }
+
+    private void CountTrack(World world)
+    {
+        var scene = world.Scenes.ActiveScene;
+        if (scene == null)
+        {
+            return;
+        }
+        if (spawner != null && spawnerScene == scene && !spawner.IsDestroyed)
+        {
+            MaxLiveSegments = Math.Max(MaxLiveSegments, spawner.Transform.ChildCount);
+            return;
+        }
+        spawner = null;
+        roots.Clear();
+        world.GetRootObjects(scene, roots);
+        int pathRoots = 0;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (root.Name == PlayingScene.SpawnerName)
+            {
+                spawner = root;
+                spawnerScene = scene;
+                MaxLiveSegments = Math.Max(MaxLiveSegments, root.Transform.ChildCount);
+                roots.Clear();
+                return;
+            }
+            if (IsOrHoldsPath(root))
+            {
+                pathRoots++;
+            }
+        }
+        roots.Clear();
+        MaxLivePathRoots = Math.Max(MaxLivePathRoots, pathRoots);
+    }
+
+    private static bool IsOrHoldsPath(SceneObject root)
+    {
+        if (root.Tag == TrackTags.Path)
+        {
+            return true;
+        }
+        var children = root.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].SceneObject.Tag == TrackTags.Path)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private double[] MeanFrameMilliseconds()
+    {
+        int minutes = 0;
+        while (minutes < framesByMinute.Length && framesByMinute[minutes] > 0)
+        {
+            minutes++;
+        }
+        var means = new double[minutes];
+        for (int i = 0; i < minutes; i++)
+        {
+            means[i] = ticksByMinute[i] * 1000.0 / Stopwatch.Frequency / framesByMinute[i];
+        }
+        return means;
+    }
+
+    private static bool IsPlaying(GameManager? manager) => manager != null && manager.state == GameManager.State.Playing;
+}

@@ -1,0 +1,69 @@
+using System.Text.Json;
+using Orbivane.Desktop.Tests.Support;
+
+namespace Orbivane.Desktop.Tests.Headless;
+
+/// <summary>The program's headless run, started as a script would start it, on a machine without a display.</summary>
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("orbivane-headless-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void A_headless_autoplay_run_writes_a_report_of_what_it_played()
+    {
+        string report = Path.Combine(folder, "out", "run.json");
+        string data = Path.Combine(folder, "data");
+
+        var run = ProgramRun.Start(folder, display: null, "--headless", "--autoplay", "--seconds", "20", "--seed", "3", "--report", report, "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var r = json.RootElement;
+        Assert.Equal(3, r.GetProperty("seed").GetInt32());
+        Assert.True(r.GetProperty("autoplay").GetBoolean());
+        Assert.Equal(1200, r.GetProperty("frames").GetInt32()); // fixed 1/60 s frames
+        double game = r.GetProperty("gameSeconds").GetDouble();
+        double wall = r.GetProperty("wallSeconds").GetDouble();
+        Assert.InRange(game, 19.99, 20.01);
+        Assert.True(wall > 0);
+        Assert.Equal(game / wall, r.GetProperty("gameSecondsPerWallSecond").GetDouble(), 3);
+
+        int runs = r.GetProperty("runs").GetInt32();
+        int gameOvers = r.GetProperty("gameOvers").GetInt32();
+        Assert.True(runs >= 1);
+        Assert.Equal(gameOvers, r.GetProperty("continues").GetInt32() + r.GetProperty("restarts").GetInt32());
+        int restarts = r.GetProperty("restarts").GetInt32();
+        Assert.InRange(runs, restarts, restarts + 1); // a restart at the very end may not have begun its run yet
+        int longest = r.GetProperty("longestDistance").GetInt32();
+        Assert.InRange(r.GetProperty("distance").GetInt32(), 0, longest);
+        Assert.True(longest > 50, $"the ball rolled {longest} m in 20 s");
+        Assert.True(r.GetProperty("bestDistance").GetInt32() <= longest);
+        Assert.InRange(r.GetProperty("highestLevel").GetInt32(), r.GetProperty("level").GetInt32(), 20);
+        Assert.True(r.GetProperty("diamondsCollected").GetInt32() > 0, "an autopilot picks up diamonds on the way");
+
+        Assert.True(r.GetProperty("maxLiveSegments").GetInt32() > 0 || r.GetProperty("maxLivePathRoots").GetInt32() > 0);
+        Assert.True(r.GetProperty("maxLiveObjects").GetInt32() > r.GetProperty("maxLiveSegments").GetInt32());
+        Assert.InRange(r.GetProperty("allocationFrames").GetInt32(), 599, 601); // the frames after the first 10 s
+        Assert.True(r.GetProperty("bytesAllocatedPerFrame").GetDouble() >= 0);
+        var minutes = r.GetProperty("frameMillisecondsByMinute");
+        Assert.Equal(1, minutes.GetArrayLength());
+        Assert.True(minutes[0].GetDouble() > 0);
+        Assert.True(r.GetProperty("autopilotRaysPerFrame").GetDouble() > 0);
+
+        Assert.True(File.Exists(Path.Combine(data, "preferences.txt")), "the run keeps its saved data where it was told");
+    }
+
+    [Fact]
+    public void Without_a_report_file_the_report_goes_to_standard_output()
+    {
+        var run = ProgramRun.Start(folder, display: null, "--headless", "--seconds", "2", "--seed", "1");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var json = JsonDocument.Parse(run.Output);
+        Assert.Equal(120, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.False(json.RootElement.GetProperty("autoplay").GetBoolean());
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+}
