@@ -174,6 +174,7 @@ internal sealed class BodyEntry
         body.Orientation = rotation;
         body.Damping = (0f, 0f);
         body.AffectedByGravity = false; // applied here with the forces, from the very first step
+        body.DeactivationTime = TimeSpan.MaxValue; // never sleeps
         if (!Component.IsKinematic)
         {
             body.Velocity = Component.Velocity;

@@ -10,18 +10,59 @@ namespace Orbivane.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    public Vector3 Center { get; set; }
+    private static int changes;
+    private Vector3 center;
+    private bool isTrigger;
+    private float friction = 0.6f;
+    private float restitution;
 
-    public bool IsTrigger { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            MarkChanged();
+        }
+    }
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            isTrigger = value;
+            MarkChanged();
+        }
+    }
 
     /// <summary>
     /// Surface grip against other solids, 0 to 1 and above. Two surfaces in contact use the larger of
     /// their values; the solid colliders of one rigid body share the largest among them.
     /// </summary>
-    public float Friction { get; set; } = 0.6f;
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = value;
+            MarkChanged();
+        }
+    }
 
     /// <summary>Bounciness, 0 (none) to 1; combined like <see cref="Friction"/>.</summary>
-    public float Restitution { get; set; }
+    public float Restitution
+    {
+        get => restitution;
+        set
+        {
+            restitution = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Changes whenever a collider's shape or surface is written, in any world: until it does, rays need not look at colliders again.</summary>
+    internal static int Changes => Volatile.Read(ref changes);
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public RigidBody? AttachedRigidBody
@@ -42,6 +83,8 @@ public abstract class Collider : Behaviour
 
     /// <summary>The simulation's record of this collider while it takes part; null while it does not.</summary>
     internal ColliderEntry? Entry { get; set; }
+
+    private protected static void MarkChanged() => Interlocked.Increment(ref changes);
 
     protected sealed override void OnEnable() => World.Physics.Register(this);
 

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -24,6 +25,11 @@ internal sealed class ColliderEntry
     private BoxShape? box;
     private SphereShape? sphere;
     private Matrix4x4 syncedWorldMatrix;
+    private int syncedVersion;
+    private RigidBody? owner;
+    private bool ownerKnown;
+    private int ownerTransformVersion;
+    private int ownerBodyChanges;
     private Vector3 syncedCenter;
     private Vector3 syncedSize;
 
@@ -88,12 +94,14 @@ internal sealed class ColliderEntry
         LocalRotation = Quaternion.Identity;
         HalfExtents = Vector3.Zero;
         Radius = 0f;
+        owner = null;
+        ownerKnown = false;
     }
 
     /// <summary>Brings the shape in line with the component: which body carries it, where, and how large.</summary>
     public void Sync()
     {
-        var owner = Component.AttachedRigidBody;
+        var owner = FindOwner();
         var desiredHost = owner?.Entry;
         if (owner != null && (desiredHost == null || desiredHost.Body == null))
         {
@@ -116,6 +124,26 @@ internal sealed class ColliderEntry
         {
             SyncOnBody(Host);
         }
+    }
+
+    /// <summary>
+    /// The component's rigid body, searched for again only when a rigid body came or went or the
+    /// collider's hierarchy may have changed (a reparented ancestor changes the transform's version).
+    /// </summary>
+    private RigidBody? FindOwner()
+    {
+        var transform = Component.Transform;
+        _ = transform.WorldMatrix; // only a clean transform counts the changes after it
+        int version = transform.WorldVersion;
+        int bodyChanges = RigidBody.Changes;
+        if (!ownerKnown || version != ownerTransformVersion || bodyChanges != ownerBodyChanges)
+        {
+            owner = Component.AttachedRigidBody;
+            ownerKnown = true;
+            ownerTransformVersion = version;
+            ownerBodyChanges = bodyChanges;
+        }
+        return owner;
     }
 
     /// <summary>Takes the shape out of the simulation.</summary>
@@ -180,14 +208,14 @@ internal sealed class ColliderEntry
         {
             ComputeStaticPose(out var center, out var rotation);
             syncedWorldMatrix = Component.Transform.WorldMatrix;
+            syncedVersion = Component.Transform.WorldVersion;
             syncedCenter = Component.Center;
             syncedSize = SizeOf(Component);
             LocalTranslation = Vector3.Zero;
             LocalRotation = Quaternion.Identity;
             Shape = TakeShape(JVector.Zero, JMatrix.Identity);
             staticBody = pool.TakeStaticBody();
-            staticBody.Position = center;
-            staticBody.Orientation = rotation;
+            PlaceStaticBody(center, rotation); // before the shape goes on, so that it enters the tree where it belongs
             staticBody.Friction = Friction;
             staticBody.Restitution = Restitution;
             staticBody.AddShape(Shape, MassInertiaUpdateMode.Preserve);
@@ -206,9 +234,15 @@ internal sealed class ColliderEntry
     {
         SyncMaterial();
         IsTrigger = Component.IsTrigger;
-        var matrix = Component.Transform.WorldMatrix;
+        var transform = Component.Transform;
         var center = Component.Center;
         var size = SizeOf(Component);
+        if (transform.WorldVersion == syncedVersion && center == syncedCenter && size == syncedSize)
+        {
+            return; // most static colliders never move: this is all they cost per step
+        }
+        var matrix = transform.WorldMatrix;
+        syncedVersion = transform.WorldVersion;
         if (matrix == syncedWorldMatrix && center == syncedCenter && size == syncedSize)
         {
             return;
@@ -217,9 +251,35 @@ internal sealed class ColliderEntry
         syncedCenter = center;
         syncedSize = size;
         ComputeStaticPose(out var worldCenter, out var rotation);
-        UpdateInnerSize();
-        staticBody!.Position = worldCenter;
-        staticBody.Orientation = rotation;
+        bool resized = UpdateInnerSize();
+        ref RigidBodyData data = ref staticBody!.Data;
+        if (!resized && Kind == ColliderKind.Sphere && worldCenter == (Vector3)data.Position)
+        {
+            return; // a sphere turning about its centre changes nothing the simulation sees
+        }
+        PlaceStaticBody(worldCenter, rotation);
+        var shape = Shape!;
+        ((IUpdatableBoundingBox)shape).UpdateWorldBoundingBox(0f);
+        var tree = simulation.DynamicTree;
+        if (resized || !tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+        {
+            tree.Update(shape);
+        }
+        if (!IsTrigger)
+        {
+            staticBody.ClearContactCache();
+        }
+    }
+
+    /// <summary>
+    /// Puts the static body in place through its data: its setters would also wake it, which makes
+    /// Jitter treat it as moving (bounds refreshed and pairs kept every step) from then on.
+    /// </summary>
+    private void PlaceStaticBody(Vector3 center, Quaternion rotation)
+    {
+        ref RigidBodyData data = ref staticBody!.Data;
+        data.Position = center;
+        data.Orientation = rotation;
     }
 
     private void SyncOnBody(BodyEntry host)
@@ -325,7 +385,8 @@ internal sealed class ColliderEntry
         box = null;
     }
 
-    private void UpdateInnerSize()
+    /// <summary>Gives the inner shape the size last computed; true when that changed it.</summary>
+    private bool UpdateInnerSize()
     {
         bool changed;
         if (Kind == ColliderKind.Sphere)
@@ -340,8 +401,8 @@ internal sealed class ColliderEntry
         if (changed)
         {
             ApplyInnerSize();
-            simulation.DynamicTree.Update(Shape!);
         }
+        return changed;
     }
 
     private void ApplyInnerSize()

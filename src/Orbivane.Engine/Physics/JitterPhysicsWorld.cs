@@ -22,6 +22,8 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private Vector3 rayOrigin;
     private int nextId;
+    private int registrations;
+    private (int Poses, int Colliders, int Bodies, int Registrations) syncedChanges;
     private bool disposed;
 
     public JitterPhysicsWorld(Scene.World world)
@@ -29,8 +31,9 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         this.world = world;
         simulation = new JWorld
         {
-            // Bodies never sleep: game code moves and pushes the ball at any time.
-            AllowDeactivation = false,
+            // Only the static bodies sleep, which takes them out of Jitter's per-step work; the bodies of
+            // rigid bodies never do (see BodyEntry), as game code moves and pushes them at any time.
+            AllowDeactivation = true,
             // Contacts are solved in an order that does not depend on hash codes or object addresses.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
@@ -117,6 +120,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         {
             return;
         }
+        registrations++;
         var entry = pool.TakeEntry(collider, nextId++);
         entry.Index = colliders.Count;
         colliders.Add(entry);
@@ -131,6 +135,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
             return;
         }
         collider.Entry = null;
+        registrations++;
         entry.IsRegistered = false;
         entry.Detach();
         RemoveAt(colliders, entry.Index);
@@ -158,9 +163,16 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         {
             bodies[i].PushToSimulation(simulation, deltaSeconds, stepping);
         }
-        for (int i = 0; i < colliders.Count; i++)
+        // Rays come in dozens between two steps, mostly with nothing changed in between: then the
+        // colliders are as the last sync left them. (A counter may move for another world; that only costs a sync.)
+        var changes = (Scene.Transform.AnyWorldVersion, Collider.Changes, RigidBody.Changes, registrations);
+        if (stepping || changes != syncedChanges)
         {
-            colliders[i].Sync();
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                colliders[i].Sync();
+            }
+            syncedChanges = changes;
         }
         for (int i = 0; i < bodies.Count; i++)
         {

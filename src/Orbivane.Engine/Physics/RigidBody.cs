@@ -82,7 +82,26 @@ public sealed class RigidBody : Behaviour
     /// <summary>The simulation's record of this body while it takes part; null while it does not.</summary>
     internal BodyEntry? Entry { get; set; }
 
-    protected override void OnEnable() => World.Physics.Register(this);
+    /// <summary>
+    /// Changes whenever a rigid body appears, is switched on or off, in any world: colliders then look
+    /// again for the body that carries them instead of searching their ancestors on every sync.
+    /// </summary>
+    internal static int Changes => Volatile.Read(ref changes);
 
-    protected override void OnDisable() => World.Physics.Unregister(this);
+    private static int changes;
+
+    // A disabled body on an ancestor still claims the collider (which then leaves the simulation).
+    protected override void Awake() => Interlocked.Increment(ref changes);
+
+    protected override void OnEnable()
+    {
+        Interlocked.Increment(ref changes);
+        World.Physics.Register(this);
+    }
+
+    protected override void OnDisable()
+    {
+        Interlocked.Increment(ref changes);
+        World.Physics.Unregister(this);
+    }
 }

@@ -3,5 +3,15 @@ namespace Orbivane.Engine.Physics;
 /// <summary>A sphere of <see cref="Radius"/> in its object's space (scaled by the largest axis of the object's world scale).</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            MarkChanged();
+        }
+    }
 }

@@ -104,6 +104,14 @@ public sealed class Transform
     /// <summary>World scale as the product of the local scales; exact unless a rotated parent is scaled unevenly.</summary>
     public Vector3 LossyScale => Parent == null ? localScale : Parent.LossyScale * localScale;
 
+    /// <summary>Changes whenever the world pose may have changed since it was last read.</summary>
+    internal int WorldVersion { get; private set; }
+
+    /// <summary>Changes whenever any transform's <see cref="WorldVersion"/> does, in any world.</summary>
+    internal static int AnyWorldVersion => Volatile.Read(ref anyWorldVersion);
+
+    private static int anyWorldVersion;
+
     public Matrix4x4 WorldMatrix
     {
         get
@@ -279,6 +287,8 @@ public sealed class Transform
             return;
         }
         worldDirty = true;
+        WorldVersion++;
+        Interlocked.Increment(ref anyWorldVersion);
         foreach (var child in children)
         {
             child.MarkDirty();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Physics;
+using Orbivane.Engine.Scene;
 using Orbivane.Engine.Storage;
 
 namespace Orbivane.Engine.Tests.Physics;
@@ -56,6 +57,73 @@ public sealed class RaycastTests
         Assert.True(physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 20f, out var fromBall));
         Assert.Same(zone.GetComponent<BoxCollider>(), fromBall.Collider);
         Assert.Equal(2.5f, fromBall.Distance, 3);
+    }
+
+    public static TheoryData<string> ChangesBetweenRays => new() { "move", "resize", "reparent", "disable", "add", "body" };
+
+    // Rays between two steps skip the colliders while nothing changed; each kind of change must still reach the next ray.
+    [Theory]
+    [MemberData(nameof(ChangesBetweenRays))]
+    public void RaySeesWhatChangedSinceTheRayBefore(string change)
+    {
+        using var host = PhysicsScene.Host();
+        var world = host.World;
+        var box = PhysicsScene.Box(world, "box", new Vector3(0f, 0f, 5f), Vector3.One);
+        var holder = world.CreateObject("holder");
+        holder.Transform.Position = new Vector3(0f, 0f, -4f);
+        var physics = world.Physics;
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out var before));
+        Assert.Equal(4.5f, before.Distance, 3);
+
+        float? expected = change switch
+        {
+            "move" => Move(box, new Vector3(0f, 0f, 8f)),
+            "resize" => Resize(box.GetComponent<BoxCollider>()!, new Vector3(1f, 1f, 3f)),
+            "reparent" => Reparent(box, holder),
+            "disable" => Disable(box.GetComponent<BoxCollider>()!),
+            "add" => Add(world),
+            _ => AddBody(box),
+        };
+
+        bool found = physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out var after);
+        Assert.Equal(expected, found ? MathF.Round(after.Distance, 3) : null);
+    }
+
+    private static float? Move(SceneObject box, Vector3 position)
+    {
+        box.Transform.Position = position;
+        return 7.5f;
+    }
+
+    private static float? Resize(BoxCollider collider, Vector3 size)
+    {
+        collider.Size = size;
+        return 3.5f;
+    }
+
+    private static float? Reparent(SceneObject box, SceneObject holder)
+    {
+        box.Transform.SetParent(holder.Transform, keepWorldPose: false); // local (0, 0, 5) under a parent at z -4
+        return 0.5f;
+    }
+
+    private static float? Disable(BoxCollider collider)
+    {
+        collider.Enabled = false;
+        return null;
+    }
+
+    private static float? Add(World world)
+    {
+        PhysicsScene.Box(world, "nearer", new Vector3(0f, 0f, 2f), Vector3.One);
+        return 1.5f;
+    }
+
+    // A disabled rigid body still claims the collider below it, which then leaves the simulation.
+    private static float? AddBody(SceneObject box)
+    {
+        box.AddComponent<RigidBody>(body => body.Enabled = false);
+        return null;
     }
 
     [Fact]
