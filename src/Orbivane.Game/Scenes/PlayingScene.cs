@@ -94,7 +94,7 @@ public static class PlayingScene
         remover.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
-            c.Size = new Vector3(80f, 40f, 2f);
+            c.Size = new Vector3(24f, 8f, 2f); // thin, so its bounds along the slope stay small and it meets few pieces at once
         });
         remover.AddComponent<DestroyPath>();
         remover.AddComponent<FollowBehindBall>();
