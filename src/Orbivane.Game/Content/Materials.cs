@@ -33,6 +33,7 @@ public static class Materials
     public static readonly Material Conveyor = new("Conveyor")
     {
         MainTexture = TexturePainter.Stripes(Color.FromHex(0x7C8CF8), Color.FromHex(0xE6EAFF)),
+        TextureScale = new Vector2(5f, 1f), // a band every 1.6 m of a 16 m floor
         Emission = new Color(0.05f, 0.06f, 0.18f),
     };
 
