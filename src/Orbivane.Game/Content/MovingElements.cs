@@ -22,7 +22,7 @@ public static class MovingElements
             trap.boxRight = right;
             trap.localLeftPos = new Vector3(-3.6f, size.Y / 2f, 0f);
             trap.localRightPos = new Vector3(3.6f, size.Y / 2f, 0f);
-            // They start to part 6.5 m before the ball; quickly enough to be open in time even at full speed.
+            // They begin to slide apart when the ball is 6.5 m away: quickly, so they are open in time even at full speed.
             trap.moveSpeed = 10f;
         });
         return holder;
