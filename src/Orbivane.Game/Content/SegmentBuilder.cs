@@ -62,6 +62,28 @@ public sealed class SegmentBuilder
         }
     }
 
+    /// <summary>A lane narrower than the track from <paramref name="from"/> to <paramref name="to"/>, with a falling zone under it for a ball that leaves it.</summary>
+    public void NarrowLane(float from, float to, float width)
+    {
+        Floors(from, to, width: width);
+        FallingZone(from, to - from);
+    }
+
+    /// <summary>Two lanes of <paramref name="width"/> at ±<paramref name="offset"/>, a drop between them.</summary>
+    public void SplitLanes(float from, float to, float width, float offset)
+    {
+        Floors(from, to, width: width, side: -offset);
+        Floors(from, to, width: width, side: offset);
+        FallingZone(from, to - from);
+    }
+
+    /// <summary>A gap across the whole track from <paramref name="from"/>, then floors <paramref name="drop"/> lower up to <paramref name="to"/>, so a fast ball lands on top of them.</summary>
+    public void JumpTo(float from, float gap, float to, float drop)
+    {
+        FallingZone(from, gap);
+        Floors(from + gap, to, drop: drop);
+    }
+
     /// <summary>A trigger a few metres under the track: whatever drops into a gap or off a lane is lost at once.</summary>
     public SceneObject FallingZone(float from, float length, float width = TrackWidth + 10f, float side = 0f)
     {

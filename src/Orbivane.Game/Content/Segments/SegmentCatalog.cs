@@ -69,18 +69,15 @@ public static class SegmentCatalog
         new("Narrow Lane", 36f, s =>
         {
             s.Floors(0f, 8f);
-            s.Floors(8f, 28f, width: 3f);
+            s.NarrowLane(8f, 28f, 3f);
             s.Floors(28f, 36f);
-            s.FallingZone(8f, 20f);
             s.DiamondLine(10f, 26f, 0f, 6);
         }),
         new("Split Lanes", 36f, s =>
         {
             s.Floors(0f, 8f);
-            s.Floors(8f, 28f, width: 2.6f, side: -2.2f);
-            s.Floors(8f, 28f, width: 2.6f, side: 2.2f);
+            s.SplitLanes(8f, 28f, 2.6f, 2.2f);
             s.Floors(28f, 36f);
-            s.FallingZone(8f, 20f);
             s.DiamondLine(11f, 25f, -2.2f, 4);
             s.DiamondLine(11f, 25f, 2.2f, 4);
         }),
@@ -97,8 +94,7 @@ public static class SegmentCatalog
         {
             s.Floors(0f, 12f);
             s.Pad(TrackTags.BoostII, 6f);
-            s.FallingZone(12f, 3f);
-            s.Floors(15f, 32f, drop: 0.8f);
+            s.JumpTo(12f, 3f, 32f, 0.8f);
             s.DiamondLine(18f, 28f, 0f, 4);
         }, endDrop: 0.8f),
         new("Departing Doors", 32f, s =>
@@ -138,8 +134,7 @@ public static class SegmentCatalog
         {
             s.Floors(0f, 12f);
             s.Pad(TrackTags.BoostII, 5f);
-            s.FallingZone(12f, 5f);
-            s.Floors(17f, 36f, drop: 1.4f);
+            s.JumpTo(12f, 5f, 36f, 1.4f);
             s.DiamondArc(13f, 20f, 0f, 0f, 0f, 3);
         }, endDrop: 1.4f),
         new("Narrow Zigzag", 40f, s =>
@@ -173,17 +168,14 @@ public static class SegmentCatalog
             s.Floors(0f, 16f);
             s.DepartingDoors(8f);
             s.Pad(TrackTags.BoostII, 12f);
-            s.FallingZone(16f, 3f);
-            s.Floors(19f, 36f, drop: 0.8f);
+            s.JumpTo(16f, 3f, 36f, 0.8f);
             s.DiamondLine(22f, 32f, 0f, 4);
         }, endDrop: 0.8f),
         new("Blocked Lane", 36f, s =>
         {
             s.Floors(0f, 8f);
-            s.Floors(8f, 28f, width: 2.6f, side: -2.2f);
-            s.Floors(8f, 28f, width: 2.6f, side: 2.2f);
+            s.SplitLanes(8f, 28f, 2.6f, 2.2f);
             s.Floors(28f, 36f);
-            s.FallingZone(8f, 20f);
             s.Block(20f, -2.2f, new Vector3(2.4f, 1f, 1f));
             s.DiamondLine(11f, 25f, 2.2f, 5);
         }),
@@ -197,9 +189,8 @@ public static class SegmentCatalog
         new("Narrow Slider", 36f, s =>
         {
             s.Floors(0f, 8f);
-            s.Floors(8f, 28f, width: 3.6f);
+            s.NarrowLane(8f, 28f, 3.6f);
             s.Floors(28f, 36f);
-            s.FallingZone(8f, 20f);
             s.SlidingBlock(18f, 1f, 1.5f, width: 1f);
             s.DiamondLine(10f, 14f, 0f, 2);
         }),
