@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Orbivane.Engine.Rendering;
 
 /// <summary>A linear RGBA colour with components from 0 to 1.</summary>
@@ -22,6 +20,4 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     }
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
-
-    public Vector4 ToVector4() => new(R, G, B, A);
 }

@@ -39,12 +39,6 @@ public sealed class Texture
         Pixels[i + 3] = ToByte(color.A);
     }
 
-    public Color GetPixel(int x, int y)
-    {
-        int i = (y * Width + x) * 4;
-        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
-    }
-
     /// <summary>Fills every pixel from a function of its position (x, y from the top left).</summary>
     public Texture Paint(Func<int, int, Color> painter)
     {

@@ -148,12 +148,6 @@ public sealed class Transform
         return Vector3.Transform(worldPoint, inverse);
     }
 
-    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
-
-    public Vector3 InverseTransformDirection(Vector3 worldDirection) => Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
-
-    public void Translate(Vector3 worldOffset) => Position += worldOffset;
-
     /// <summary>Turns by Euler angles about this transform's own axes.</summary>
     public void Rotate(Vector3 localEulerDegrees) => LocalRotation = Quaternion.Concatenate(Euler.ToQuaternion(localEulerDegrees), localRotation);
 
@@ -197,8 +191,6 @@ public sealed class Transform
     }
 
     public Transform GetChild(int index) => children[index];
-
-    public int GetSiblingIndex() => Parent == null ? 0 : Parent.children.IndexOf(this);
 
     public bool IsChildOf(Transform ancestor)
     {

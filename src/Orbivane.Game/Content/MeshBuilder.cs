@@ -23,16 +23,17 @@ public sealed class MeshBuilder
         {
             (b, c) = (c, b);
         }
-        int first = positions.Count;
-        foreach (var corner in new[] { a, b, c })
-        {
-            positions.Add(corner);
-            normals.Add(normal);
-            uvs.Add(new Vector2(corner.X + 0.5f, 0.5f - corner.Y));
-        }
-        indices.Add(first);
-        indices.Add(first + 1);
-        indices.Add(first + 2);
+        AddCorner(a, normal);
+        AddCorner(b, normal);
+        AddCorner(c, normal);
+    }
+
+    private void AddCorner(Vector3 corner, Vector3 normal)
+    {
+        indices.Add(positions.Count);
+        positions.Add(corner);
+        normals.Add(normal);
+        uvs.Add(new Vector2(corner.X + 0.5f, 0.5f - corner.Y));
     }
 
     public Mesh Build(string name) => new(name, positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray());
