@@ -6,12 +6,10 @@ namespace Orbivane.Desktop.Devices;
 
 /// <summary>
 /// Reads the keyboard, the mouse and the first gamepad into the frame's input state. The
-/// pointer is given in the 1280 × 720 reference canvas, measured from the top-left corner.
+/// pointer is given in window pixels from the top-left corner; the interface maps it onto its canvas.
 /// </summary>
 internal sealed class DeviceInput : IInputSource
 {
-    public static readonly Vector2 ReferenceCanvas = new(1280f, 720f);
-
     /// <summary>Stick readings nearer the centre than this are treated as rest; worn sticks never quite centre.</summary>
     public const float StickDeadZone = 0.15f;
 
@@ -42,9 +40,7 @@ internal sealed class DeviceInput : IInputSource
         float stick = Raylib.IsGamepadAvailable(Gamepad) ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
         state.SetHorizontal(Horizontal(AnyDown(KeyBindings.SteerLeft), AnyDown(KeyBindings.SteerRight), stick));
         state.SetAcceleration(Vector3.Zero);
-        state.SetPointer(
-            ToReference(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-            Raylib.IsMouseButtonDown(MouseButton.Left));
+        state.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
     }
 
     /// <summary>Keys give a full −1 or 1; the stick adds its reading beyond the dead zone; the sum is clamped.</summary>
@@ -68,11 +64,6 @@ internal sealed class DeviceInput : IInputSource
         // Rescaled so a reading just past the dead zone starts from zero rather than jumping.
         return MathF.CopySign(MathF.Min(1f, (magnitude - StickDeadZone) / (1f - StickDeadZone)), reading);
     }
-
-    /// <summary>A window position in pixels as a position on the reference canvas, each axis scaled to the window.</summary>
-    public static Vector2 ToReference(Vector2 windowPixels, int windowWidth, int windowHeight) => new(
-        windowPixels.X * ReferenceCanvas.X / Math.Max(windowWidth, 1),
-        windowPixels.Y * ReferenceCanvas.Y / Math.Max(windowHeight, 1));
 
     private static bool AnyDown(KeyboardKey[] keys)
     {

@@ -23,7 +23,12 @@ public sealed class ApplicationServices
     /// <summary>The game never runs inside an editor here.</summary>
     public bool IsEditor => false;
 
+    /// <summary>Whether the game's window has the keyboard; the host reports changes.</summary>
+    public bool IsFocused { get; private set; } = true;
+
     public void Quit() => QuitRequested = true;
+
+    public void ReportFocus(bool focused) => IsFocused = focused;
 
     public void SetResolution(int width, int height, bool fullScreen)
     {

@@ -72,6 +72,8 @@ public sealed class GameHost : IDisposable
             }
         }
         World.RunStarts();
+        World.UI.ProcessInput();
+        World.RunStarts();
         World.RunMoment(Moment.Update);
         World.Sequences.RunDue();
         World.RunMoment(Moment.LateUpdate);

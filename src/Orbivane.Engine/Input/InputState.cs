@@ -16,7 +16,7 @@ public sealed class InputState
     /// <summary>The accelerometer in g; zero on a machine without one.</summary>
     public Vector3 Acceleration { get; private set; }
 
-    /// <summary>The pointer in reference-canvas units.</summary>
+    /// <summary>The pointer in screen pixels from the top-left corner.</summary>
     public Vector2 PointerPosition { get; private set; }
 
     public bool PointerHeld { get; private set; }

@@ -7,6 +7,7 @@ using Orbivane.Engine.Randomness;
 using Orbivane.Engine.Rendering;
 using Orbivane.Engine.Storage;
 using Orbivane.Engine.Time;
+using Orbivane.Engine.UI;
 
 namespace Orbivane.Engine.Scene;
 
@@ -35,6 +36,7 @@ public sealed class World
         Application = services.Application;
         shuffle = services.ShuffleSeed is int seed ? new Random(seed) : null;
         Scenes = new SceneManager(this);
+        UI = new UISystem(this);
     }
 
     public GameClock Clock { get; }
@@ -50,6 +52,9 @@ public sealed class World
     public ApplicationServices Application { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>The widgets' layout, their pointer and key handling, and the overlay text.</summary>
+    public UISystem UI { get; }
 
     public IPhysicsWorld Physics { get; set; } = NoPhysics.Instance;
 
@@ -171,7 +176,11 @@ public sealed class World
     }
 
     /// <summary>Lets every ready behaviour draw its immediate-mode overlay; the renderer calls it once per drawn frame.</summary>
-    public void RunOverlayDrawing() => RunMoment(Moment.DrawOverlay);
+    public void RunOverlayDrawing()
+    {
+        UI.Overlay.Clear();
+        RunMoment(Moment.DrawOverlay);
+    }
 
     /// <summary>Delivers a trigger entry to the behaviours of <paramref name="target"/>.</summary>
     public void SendTriggerEnter(SceneObject target, Collider other)

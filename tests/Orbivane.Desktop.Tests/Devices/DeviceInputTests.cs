@@ -29,11 +29,4 @@ public sealed class DeviceInputTests
         }
         Assert.Equal(KeyBindings.All.Length, KeyBindings.All.Select(b => b.Device).Distinct().Count());
     }
-
-    [Theory]
-    [InlineData(1280, 720, 640f, 360f, 640f, 360f)]
-    [InlineData(1920, 1080, 1920f, 0f, 1280f, 0f)]
-    [InlineData(640, 480, 320f, 480f, 640f, 720f)]
-    public void The_pointer_is_scaled_from_the_window_to_the_reference_canvas(int width, int height, float x, float y, float referenceX, float referenceY) =>
-        Assert.Equal(new Vector2(referenceX, referenceY), DeviceInput.ToReference(new Vector2(x, y), width, height));
 }
