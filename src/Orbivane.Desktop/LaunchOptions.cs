@@ -53,8 +53,9 @@ internal sealed class LaunchOptions
           --seconds S            game seconds a --headless run plays
           --report FILE          where a --headless run writes its JSON report (default: standard output)
           --help                 show this text
-        In the game: A/D or the arrow keys (or a gamepad's left stick) steer, F11 toggles full screen,
-        F12 saves a screenshot into the data directory.
+        In the game: Space or Enter is each screen's main action, A/D or the arrow keys (or a
+        gamepad's left stick) steer, 1 2 3 start the power-ups, P or Esc pauses, F3 shows the
+        frame rate, F11 toggles full screen, F12 saves a screenshot into the data directory.
         """;
 
     /// <summary>Reads the arguments; throws <see cref="FormatException"/> with a message fit for the player.</summary>

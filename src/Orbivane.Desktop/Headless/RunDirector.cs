@@ -5,22 +5,17 @@ using Orbivane.Game.Core;
 namespace Orbivane.Desktop.Headless;
 
 /// <summary>
-/// Plays run after run the way a player would when nobody is at the keys: presses Space at the
-/// start menu, takes the one continue at a run's first game over (releasing the ball after the
-/// 3 s countdown), and restarts at the second. The three moves are the menu's buttons in
-/// waiting: once the menus exist, they press those instead.
+/// Plays run after run the way a player at the keys would when nobody is there: Space is every
+/// screen's main action, so it is pressed whenever a screen waits for one — Play on the start
+/// menu, paying for the continue when the balance allows it, Restart on the game-over screen.
+/// The director only presses keys; it counts what the game did in answer.
 /// </summary>
 internal sealed class RunDirector
 {
-    /// <summary>The respawn countdown: "3", "2", "1".</summary>
-    public const float CountdownSeconds = 3f;
-
     private readonly World world;
     private readonly ScriptedInput keys;
     private GameManager? manager;
     private GameManager.State lastState;
-    private double releaseAt = double.NaN;
-    private bool restarting;
     private bool tappedLastFrame;
 
     public RunDirector(World world, ScriptedInput keys)
@@ -45,77 +40,50 @@ internal sealed class RunDirector
         {
             return;
         }
+        var state = current.state;
         if (current != manager)
         {
-            manager = current;
-            lastState = current.state;
-            if (restarting)
+            if (manager != null)
             {
-                restarting = false;
-                StartRestartedRun(current);
+                Restarts++;
             }
+            manager = current;
+            lastState = GameManager.State.Menu;
         }
-        var state = current.state;
-        if (state == GameManager.State.Menu && lastState == GameManager.State.Menu)
+        if (state != lastState)
         {
-            PressPlay();
+            Count(lastState, state);
+            lastState = state;
         }
-        else if (state == GameManager.State.Playing && lastState == GameManager.State.Menu)
+        if (state == GameManager.State.Menu || state == GameManager.State.GameOver)
+        {
+            PressSpace();
+        }
+    }
+
+    private void Count(GameManager.State from, GameManager.State to)
+    {
+        if (to == GameManager.State.GameOver)
+        {
+            GameOvers++;
+        }
+        else if (to == GameManager.State.Playing && from == GameManager.State.Menu)
         {
             Runs++;
         }
-        else if (state == GameManager.State.GameOver && lastState != GameManager.State.GameOver)
+        else if (to == GameManager.State.Playing && from == GameManager.State.GameOver)
         {
-            GameOvers++;
-            if (!current.isUseRespawn)
-            {
-                Continue(current);
-            }
-            else
-            {
-                Restart();
-            }
-            state = current.state;
+            Continues++;
         }
-        if (!double.IsNaN(releaseAt) && world.Clock.TimeExact >= releaseAt)
-        {
-            releaseAt = double.NaN;
-            current.Ball?.IPlay();
-        }
-        lastState = state;
     }
 
     // A key held frame after frame goes down only once, so the press is let go between tries.
-    private void PressPlay()
+    private void PressSpace()
     {
         if (!tappedLastFrame)
         {
             keys.Tap(Key.Space);
         }
         tappedLastFrame = !tappedLastFrame;
-    }
-
-    private void Continue(GameManager current)
-    {
-        Continues++;
-        current.isUseRespawn = true;
-        current.Continue();
-        releaseAt = world.Clock.TimeExact + CountdownSeconds;
-    }
-
-    private void Restart()
-    {
-        Restarts++;
-        releaseAt = double.NaN;
-        GlobalValue.restartAndStartGameImmediately = true;
-        world.Scenes.LoadSceneAsync(world.Scenes.ActiveScene!.BuildIndex);
-        restarting = true;
-    }
-
-    private void StartRestartedRun(GameManager current)
-    {
-        Runs++;
-        current.StartGame();
-        lastState = current.state;
     }
 }

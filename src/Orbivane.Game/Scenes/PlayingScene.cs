@@ -8,11 +8,11 @@ using Orbivane.Game.Content;
 using Orbivane.Game.Content.Segments;
 using Orbivane.Game.Core;
 using Orbivane.Game.Track;
-using Orbivane.Game.UI;
+using Orbivane.Game.Scenes.Interface;
 
 namespace Orbivane.Game.Scenes;
 
-/// <summary>The play scene: the run's managers, the light and camera, the endless track and the ball.</summary>
+/// <summary>The play scene: the run's managers, the light and camera, the endless track, the ball and the screens.</summary>
 public static class PlayingScene
 {
     /// <summary>Camera pose of the start menu, relative to the ball's start.</summary>
@@ -23,7 +23,7 @@ public static class PlayingScene
     /// <summary>Name of the object whose children are the live segments.</summary>
     public const string SpawnerName = "Spawner";
 
-    public static readonly Action<SceneInstance>[] Steps = { BuildManagers, BuildWorld, BuildTrack, BuildBall };
+    public static readonly Action<SceneInstance>[] Steps = { BuildManagers, BuildWorld, BuildTrack, BuildBall, PlayingInterface.Build };
 
     public static void BuildManagers(SceneInstance scene)
     {
@@ -39,7 +39,6 @@ public static class PlayingScene
         scene.CreateObject("SetupGameValue").AddComponent<SetupGameValue>();
         SoundSetup.Create(scene);
         scene.CreateObject("Effect Pool").AddComponent<HandlePollObject>(pool => pool.diamondFX = Effects.DiamondSparkle);
-        scene.CreateObject("Press To Play").AddComponent<PressToPlay>();
     }
 
     public static void BuildWorld(SceneInstance scene)

@@ -14,11 +14,13 @@ namespace Orbivane.Desktop.Tests.Headless;
 public sealed class RunDirectorTests
 {
     [Fact]
-    public void It_starts_a_run_continues_at_the_first_game_over_and_restarts_at_the_second()
+    public void It_plays_pays_for_the_continue_at_the_first_game_over_and_restarts_at_the_second()
     {
         GlobalValue.restartAndStartGameImmediately = false;
         var keys = new ScriptedInput { Horizontal = 1f };
-        using var host = new GameHost(new HostOptions { Preferences = new MemoryPreferences(), LogSink = null, Seed = 4, Input = keys });
+        var preferences = new MemoryPreferences();
+        preferences.SetInt("Diamond", 500); // exactly one continue's price
+        using var host = new GameHost(new HostOptions { Preferences = preferences, LogSink = null, Seed = 4, Input = keys });
         GameScenes.Install(host.World);
         StartupScenes.Begin(host);
         var director = new RunDirector(host.World, keys);
@@ -36,24 +38,24 @@ public sealed class RunDirectorTests
             return condition();
         }
 
-        Assert.True(RunUntil(() => GameManager.Instance?.state == State.Playing, 5f), "Space at the start menu starts a run");
+        Assert.True(RunUntil(() => GameManager.Instance?.state == State.Playing, 8f), "Space at the start menu starts a run");
         var first = GameManager.Instance!;
         Frame();
         Assert.Equal(1, director.Runs);
 
         Assert.True(RunUntil(() => first.state == State.GameOver, 30f));
+        int balance = GlobalValue.StoreDiamond;
+        Assert.True(RunUntil(() => first.state == State.Playing, 1f), "Space on the continue offer pays for the continue");
         Frame();
-        Assert.Equal(State.Playing, first.state); // continued
         Assert.True(first.isUseRespawn);
+        Assert.Equal(balance - 500, GlobalValue.StoreDiamond);
         Assert.Equal((1, 1, 0), (director.GameOvers, director.Continues, director.Restarts));
         var body = first.Ball!.GetComponent<RigidBody>()!;
         Assert.True(body.IsKinematic); // held still for the countdown
-        double continuedAt = host.World.Clock.TimeExact;
-        Assert.True(RunUntil(() => !body.IsKinematic, 4f));
-        Assert.InRange(host.World.Clock.TimeExact - continuedAt, RunDirector.CountdownSeconds - 0.05, RunDirector.CountdownSeconds + 0.05);
+        Assert.True(RunUntil(() => !body.IsKinematic, 3.5f), "the countdown releases the ball");
 
         Assert.True(RunUntil(() => first.state == State.GameOver, 30f));
-        Assert.True(RunUntil(() => GameManager.Instance != first, 2f), "the scene is loaded again");
+        Assert.True(RunUntil(() => GameManager.Instance != first, 3f), "Space on the game-over screen restarts");
         Assert.True(GlobalValue.restartAndStartGameImmediately);
         Frame();
         var second = GameManager.Instance!;

@@ -18,12 +18,13 @@ public class AutoplayRunTests
     {
         GlobalValue.restartAndStartGameImmediately = false;
         Autopilot? pilot = null;
+        var keys = new ScriptedInput();
         using var host = new GameHost(new HostOptions
         {
             Preferences = new MemoryPreferences(),
             LogSink = null,
             Seed = 20261223,
-            Input = new AutopilotInput(new ScriptedInput(), () => pilot),
+            Input = new AutopilotInput(keys, () => pilot),
         });
         GameScenes.Install(host.World);
         host.LoadScene(GameScenes.Playing);
@@ -33,42 +34,29 @@ public class AutoplayRunTests
         int mostSegments = 0;
         int gameOvers = 0;
         var objectsPerMinute = new int[10];
-        float releaseAt = -1f;
-        bool needsStart = true;
+        var lastState = State.Menu;
+        GameManager? seen = null;
         for (int frame = 0; frame < 10 * FramesPerMinute; frame++)
         {
             var manager = GameManager.Instance!;
-            if (needsStart && !host.World.Scenes.IsLoading)
+            if (manager != seen && !host.World.Scenes.IsLoading)
             {
+                seen = manager;
                 pilot = host.World.CreateObject("Autopilot").AddComponent<Autopilot>();
-                manager.StartGame();
-                needsStart = false;
+            }
+            // Space is every screen's main action: Play, the continue when the balance pays for it, Restart.
+            if ((manager.state == State.Menu || manager.state == State.GameOver) && frame % 2 == 0)
+            {
+                keys.Tap(Key.Space);
             }
             host.RunFrame();
 
             manager = GameManager.Instance!;
-            if (manager.state == State.GameOver && !host.World.Scenes.IsLoading && !needsStart && releaseAt < 0f)
+            if (manager.state == State.GameOver && lastState != State.GameOver)
             {
                 gameOvers++;
-                if (!manager.isUseRespawn)
-                {
-                    // The first loss of a run is continued; the ball is released after the countdown.
-                    manager.isUseRespawn = true;
-                    manager.Continue();
-                    releaseAt = host.World.Clock.Time + 3f;
-                }
-                else
-                {
-                    GlobalValue.restartAndStartGameImmediately = true;
-                    host.World.Scenes.LoadSceneAsync(host.World.Scenes.ActiveScene!.BuildIndex);
-                    needsStart = true;
-                }
             }
-            if (releaseAt >= 0f && host.World.Clock.Time >= releaseAt)
-            {
-                manager.Ball!.IPlay();
-                releaseAt = -1f;
-            }
+            lastState = manager.state;
 
             bestLevel = Math.Max(bestLevel, manager.currentLevel);
             var spawner = HandleSpawnerChildren(host);

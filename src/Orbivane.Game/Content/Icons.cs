@@ -1,0 +1,111 @@
+using System.Numerics;
+using Orbivane.Engine.Rendering;
+using static Orbivane.Game.Content.IconShapes;
+
+namespace Orbivane.Game.Content;
+
+/// <summary>
+/// The interface's pictures, painted by code at load time. All but the diamond are white on
+/// clear, so a widget tints them with its colour.
+/// </summary>
+public static class Icons
+{
+    private const int Size = 128;
+
+    public static readonly Texture Diamond = PaintDiamond();
+
+    public static readonly Texture Shield = White("Shield icon", p => Polygon(p,
+    [
+        new(24f, 22f), new(64f, 12f), new(104f, 22f), new(104f, 58f), new(92f, 86f), new(64f, 114f), new(36f, 86f), new(24f, 58f),
+    ]));
+
+    public static readonly Texture Magnet = White("Magnet icon", p =>
+    {
+        var centre = new Vector2(64f, 62f);
+        float arc = p.Y >= centre.Y ? Ring(p, centre, 32f, 13f) : float.MaxValue;
+        float legs = Union(Capsule(p, new Vector2(32f, 62f), new Vector2(32f, 22f), 13f), Capsule(p, new Vector2(96f, 62f), new Vector2(96f, 22f), 13f));
+        float body = Union(arc, legs);
+        // A gap across each leg marks the poles.
+        float gaps = Union(Capsule(p, new Vector2(14f, 40f), new Vector2(50f, 40f), 2.5f), Capsule(p, new Vector2(78f, 40f), new Vector2(114f, 40f), 2.5f));
+        return Subtract(body, gaps);
+    });
+
+    public static readonly Texture Play = White("Play icon", p => Polygon(p, [new(40f, 24f), new(108f, 64f), new(40f, 104f)]));
+
+    public static readonly Texture Pause = White("Pause icon", p =>
+        Union(Capsule(p, new Vector2(46f, 30f), new Vector2(46f, 98f), 12f), Capsule(p, new Vector2(82f, 30f), new Vector2(82f, 98f), 12f)));
+
+    public static readonly Texture Cart = White("Shop icon", p =>
+    {
+        float basket = Polygon(p, [new(28f, 36f), new(112f, 36f), new(100f, 80f), new(40f, 80f)]);
+        float handle = Capsule(p, new Vector2(10f, 22f), new Vector2(28f, 22f), 6f);
+        float post = Capsule(p, new Vector2(28f, 22f), new Vector2(42f, 84f), 6f);
+        float rail = Capsule(p, new Vector2(42f, 94f), new Vector2(100f, 94f), 6f);
+        float wheels = Union(Circle(p, new Vector2(48f, 110f), 9f), Circle(p, new Vector2(94f, 110f), 9f));
+        return Union(Union(basket, handle), Union(Union(post, rail), wheels));
+    });
+
+    public static readonly Texture Video = White("Video icon", p =>
+        Subtract(RoundedBox(p, new Vector2(14f, 28f), new Vector2(114f, 100f), 16f), Polygon(p, [new(52f, 44f), new(84f, 64f), new(52f, 84f)])));
+
+    public static readonly Texture Share = White("Share icon", p =>
+    {
+        var top = new Vector2(92f, 30f);
+        var left = new Vector2(34f, 64f);
+        var bottom = new Vector2(92f, 98f);
+        float dots = Union(Union(Circle(p, top, 17f), Circle(p, left, 17f)), Circle(p, bottom, 17f));
+        float lines = Union(Capsule(p, left, top, 6f), Capsule(p, left, bottom, 6f));
+        return Union(dots, lines);
+    });
+
+    public static readonly Texture Star = White("Star icon", p =>
+    {
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float angle = MathF.PI * i / 5f - MathF.PI / 2f;
+            float radius = i % 2 == 0 ? 56f : 24f;
+            points[i] = new Vector2(64f + radius * MathF.Cos(angle), 68f + radius * MathF.Sin(angle));
+        }
+        return Polygon(p, points) - 2f;
+    });
+
+    public static readonly Texture Restart = White("Restart icon", p =>
+    {
+        var centre = new Vector2(64f, 66f);
+        var offset = p - centre;
+        float angle = MathF.Atan2(offset.Y, offset.X);
+        // The ring leaves a gap at the upper right, where the arrow head points into it.
+        bool inGap = angle < -MathF.PI * 0.12f && angle > -MathF.PI * 0.5f;
+        float ring = inGap ? float.MaxValue : Ring(p, centre, 38f, 10f);
+        float head = Polygon(p, [new(58f, 6f), new(90f, 28f), new(58f, 50f)]);
+        return Union(ring, head);
+    });
+
+    public static readonly Texture Close = White("Close icon", p =>
+        Union(Capsule(p, new Vector2(32f, 32f), new Vector2(96f, 96f), 11f), Capsule(p, new Vector2(96f, 32f), new Vector2(32f, 96f), 11f)));
+
+    public static readonly Texture Exit = White("Exit icon", p =>
+    {
+        float door = Subtract(RoundedBox(p, new Vector2(18f, 16f), new Vector2(74f, 112f), 8f), RoundedBox(p, new Vector2(32f, 30f), new Vector2(60f, 98f), 2f));
+        float arrow = Union(Capsule(p, new Vector2(52f, 64f), new Vector2(104f, 64f), 8f), Polygon(p, [new(92f, 42f), new(120f, 64f), new(92f, 86f)]));
+        return Union(door, arrow);
+    });
+
+    private static Texture White(string name, Func<Vector2, float> distance) =>
+        new Texture(name, Size, Size).Paint((x, y) => Color.White.WithAlpha(Coverage(distance(new Vector2(x + 0.5f, y + 0.5f)))));
+
+    /// <summary>A cut gem in the diamonds' colour: a light crown above a darker pavilion.</summary>
+    private static Texture PaintDiamond()
+    {
+        var light = Color.Lerp(Palette.Diamond, Color.White, 0.55f);
+        var dark = Color.Lerp(Palette.Diamond, Color.FromHex(0x0A4F8F), 0.45f);
+        return new Texture("Diamond icon", Size, Size).Paint((x, y) =>
+        {
+            var p = new Vector2(x + 0.5f, y + 0.5f);
+            float gem = Polygon(p, [new(36f, 24f), new(92f, 24f), new(118f, 52f), new(64f, 112f), new(10f, 52f)]);
+            var colour = p.Y < 52f ? light : (p.X < 64f - (p.Y - 52f) * 0.9f ? dark : Palette.Diamond);
+            return colour.WithAlpha(Coverage(gem));
+        });
+    }
+}

@@ -1,0 +1,37 @@
+using Orbivane.Engine.Scene;
+using Orbivane.Engine.UI;
+using Orbivane.Game.UI;
+
+namespace Orbivane.Game.Scenes.Interface;
+
+/// <summary>
+/// Every screen of the play scene under one canvas, with the menu manager and the pause control
+/// wired to them. Later screens are drawn over earlier ones, so the order below is the stacking.
+/// </summary>
+public static class PlayingInterface
+{
+    public const string CanvasName = "Canvas";
+
+    public static void Build(SceneInstance scene)
+    {
+        var canvas = scene.CreateObject(CanvasName);
+        canvas.AddComponent<Canvas>();
+        var menu = scene.CreateObject("MenuManager").AddComponent<MenuManager>();
+        var pause = scene.CreateObject("Pause Control").AddComponent<PauseControl>();
+        var labels = new InterfaceLabels();
+
+        menu.UI = HudScreen.Build(canvas, menu, labels, pause);
+        menu.timeRespawnTxt = HudScreen.RespawnCountdown(canvas);
+        menu.StartMenu = StartMenuScreen.Build(canvas, menu, labels);
+        menu.GameOverUI = GameOverScreen.Build(canvas, menu, labels);
+        menu.AskUI = ContinueOfferScreen.Build(canvas);
+        menu.ShopUI = ShopScreen.Build(canvas, menu, labels);
+        menu.ShopContainBall = ShopScreen.BallStand(scene);
+        menu.AskWatchRewardedVideo = WatchVideoOfferScreen.Build(canvas, menu, labels);
+        PauseScreen.Build(canvas, pause);
+
+        menu.bestDistanceTxt = labels.BestDistance.ToArray();
+        menu.diamondTxt = labels.Diamonds.ToArray();
+        menu.rewardedAdTxt = labels.RewardedAd.ToArray();
+    }
+}

@@ -1,0 +1,310 @@
+using System.Collections;
+using Orbivane.Engine.Scene;
+using Orbivane.Engine.Time;
+using Orbivane.Engine.UI;
+using Orbivane.Game.Ads;
+using Orbivane.Game.Audio;
+using Orbivane.Game.Core;
+
+namespace Orbivane.Game.UI;
+
+/// <summary>
+/// The play scene's screen controller: shows and hides the panels as buttons and game events
+/// ask, rewrites the labels every frame, counts down after a continue, and pays for the
+/// free-diamonds video.
+/// </summary>
+public sealed class MenuManager : Behaviour, IListener
+{
+    private const string BestPrefix = "BEST: ";
+    private const string MetreSuffix = "M";
+    private const string LevelPrefix = "LEVEL ";
+    private const string FreePrefix = "FREE ";
+    private const string NoAdText = "No ad available now!";
+    private static readonly string[] CountdownDigits = { "3", "2", "1" };
+    private static readonly WaitSeconds OneSecond = new(1f);
+
+    public static MenuManager? Instance { get; private set; }
+
+    /// <summary>The in-game HUD.</summary>
+    public SceneObject? UI;
+
+    public SceneObject? StartMenu;
+
+    /// <summary>The continue offer.</summary>
+    public SceneObject? AskUI;
+
+    public SceneObject? GameOverUI;
+
+    public SceneObject? ShopUI;
+
+    /// <summary>The offer to watch a video for diamonds.</summary>
+    public SceneObject? AskWatchRewardedVideo;
+
+    /// <summary>The shop's ball display, shown and hidden with the shop.</summary>
+    public SceneObject? ShopContainBall;
+
+    public Button? freeDiamondBut;
+
+    /// <summary>The respawn countdown digit; its object is shown only while counting.</summary>
+    public TextLabel? timeRespawnTxt;
+
+    public TextLabel? runningDistance;
+
+    public TextLabel? levelTxt;
+
+    public TextLabel? GameOverDistanceTxt;
+
+    /// <summary>Held for the game-over screen; the best distance is written through <see cref="bestDistanceTxt"/>.</summary>
+    public TextLabel? GameOverBestDistanceTxt;
+
+    public TextLabel[] bestDistanceTxt = Array.Empty<TextLabel>();
+
+    public TextLabel[] diamondTxt = Array.Empty<TextLabel>();
+
+    public TextLabel[] rewardedAdTxt = Array.Empty<TextLabel>();
+
+    private readonly RewardedAdResult adResultHandler;
+
+    // Entries this manager has in AdsManager.AdResult; a destroyed manager takes them all out.
+    private int adResultEntries;
+
+    public MenuManager()
+    {
+        adResultHandler = AdsManager_AdResult;
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        UI?.SetActive(false);
+        StartMenu?.SetActive(true);
+        AskUI?.SetActive(false);
+        GameOverUI?.SetActive(false);
+        ShopUI?.SetActive(false);
+        ShopContainBall?.SetActive(false);
+        AskWatchRewardedVideo?.SetActive(false);
+        timeRespawnTxt?.SceneObject.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        if (GlobalValue.restartAndStartGameImmediately)
+        {
+            Play();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // A video may still be showing when a restart destroys this manager: its result belongs to no one now.
+        for (; adResultEntries > 0; adResultEntries--)
+        {
+            AdsManager.AdResult -= adResultHandler;
+        }
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    public void Play()
+    {
+        SoundManager.Click();
+        GameManager.Instance?.StartGame();
+        UI?.SetActive(true);
+        StartMenu?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        int diamonds = GlobalValue.StoreDiamond;
+        for (int i = 0; i < diamondTxt.Length; i++)
+        {
+            diamondTxt[i].SetNumber(diamonds);
+        }
+        int best = GlobalValue.BestDistance;
+        for (int i = 0; i < bestDistanceTxt.Length; i++)
+        {
+            bestDistanceTxt[i].SetText(BestPrefix, best, MetreSuffix);
+        }
+        bool videoReady = AdsManager.IsRewardedVideoReady;
+        var setup = SetupGameValue.Instance;
+        for (int i = 0; i < rewardedAdTxt.Length; i++)
+        {
+            if (videoReady && setup != null)
+            {
+                rewardedAdTxt[i].SetText(FreePrefix, setup.rewardedGemWatchAd, "");
+            }
+            else
+            {
+                rewardedAdTxt[i].Text = NoAdText;
+            }
+        }
+        if (freeDiamondBut != null)
+        {
+            freeDiamondBut.Interactable = videoReady;
+        }
+        var manager = GameManager.Instance;
+        if (manager != null)
+        {
+            runningDistance?.SetText("", manager.ballDistance, MetreSuffix);
+            levelTxt?.SetText(LevelPrefix, manager.currentLevel, "");
+        }
+    }
+
+    public void IGameOver()
+    {
+        UI?.SetActive(false);
+        var manager = GameManager.Instance;
+        if (manager == null || manager.isUseRespawn)
+        {
+            ShowGameOverUI();
+            return;
+        }
+        manager.isUseRespawn = true;
+        AskUI?.SetActive(true);
+    }
+
+    public void ShowGameOverUI()
+    {
+        AskUI?.SetActive(false);
+        GameOverUI?.SetActive(true);
+        GameOverDistanceTxt?.SetText("", GameManager.Instance?.ballDistance ?? 0, MetreSuffix);
+        if (AdsManager.Live is { } ads)
+        {
+            ads.StartSequence(ads.ShowNormalAdCo());
+        }
+    }
+
+    public void IOnRespawn() => StartSequence(RespawnCo());
+
+    /// <summary>Counts 3, 2, 1 over three seconds of game time, then releases the ball alone.</summary>
+    public IEnumerator RespawnCo()
+    {
+        UI?.SetActive(true);
+        AskUI?.SetActive(false);
+        GameOverUI?.SetActive(false);
+        timeRespawnTxt?.SceneObject.SetActive(true);
+        for (int i = 0; i < CountdownDigits.Length; i++)
+        {
+            if (timeRespawnTxt != null)
+            {
+                timeRespawnTxt.Text = CountdownDigits[i];
+            }
+            yield return OneSecond;
+        }
+        timeRespawnTxt?.SceneObject.SetActive(false);
+        GameManager.Instance?.Ball?.IPlay();
+    }
+
+    public void WatchVideoAd()
+    {
+        SoundManager.Click();
+        if (AdsManager.Live is not { } ads)
+        {
+            return;
+        }
+        AdsManager.AdResult += adResultHandler;
+        adResultEntries++;
+        ads.ShowRewardedAds();
+    }
+
+    public void AdsManager_AdResult(bool isSuccess, int rewarded)
+    {
+        AdsManager.AdResult -= adResultHandler;
+        adResultEntries = Math.Max(0, adResultEntries - 1);
+        if (isSuccess && AdsManager.Instance is { } ads)
+        {
+            GlobalValue.StoreDiamond += ads.getRewarded;
+        }
+    }
+
+    public void ShowAskWatchRewardedVideo()
+    {
+        if (!AdsManager.IsRewardedVideoReady)
+        {
+            return;
+        }
+        SoundManager.Click();
+        AskWatchRewardedVideo?.SetActive(true);
+    }
+
+    public void HideAskWatchRewardedVideo()
+    {
+        SoundManager.Click();
+        AskWatchRewardedVideo?.SetActive(false);
+    }
+
+    public void OpenShop()
+    {
+        SoundManager.Click();
+        StartMenu?.SetActive(false);
+        GameOverUI?.SetActive(false);
+        ShopUI?.SetActive(true);
+        ShopContainBall?.SetActive(true);
+    }
+
+    public void CloseShop()
+    {
+        SoundManager.Click();
+        var state = GameManager.Instance?.state;
+        if (state == GameManager.State.Menu)
+        {
+            StartMenu?.SetActive(true);
+        }
+        else if (state == GameManager.State.GameOver)
+        {
+            GameOverUI?.SetActive(true);
+        }
+        ShopUI?.SetActive(false);
+        ShopContainBall?.SetActive(false);
+    }
+
+    /// <summary>Reloads the play scene; the new scene starts its run at once.</summary>
+    public void Restart()
+    {
+        SoundManager.Click();
+        GlobalValue.restartAndStartGameImmediately = true;
+        // A second press while the reload is under way would queue yet another reload.
+        if (!World.Scenes.IsLoading)
+        {
+            World.Scenes.LoadSceneAsync(World.Scenes.ActiveScene!.BuildIndex);
+        }
+    }
+
+    public void ExitGame() => Application.Quit();
+
+    // Sharing arrives with a later change.
+    public void Share()
+    {
+    }
+
+    // Rating arrives with a later change.
+    public void OpenRateURL()
+    {
+    }
+
+    public void IPlay()
+    {
+    }
+
+    public void ISuccess()
+    {
+    }
+
+    public void IPause()
+    {
+    }
+
+    public void IUnPause()
+    {
+    }
+
+    public void IOnStopMovingOn()
+    {
+    }
+
+    public void IOnStopMovingOff()
+    {
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Orbivane.Engine.Audio;
+using Orbivane.Engine.Host;
+using Orbivane.Engine.Input;
+using Orbivane.Engine.Physics;
+using Orbivane.Engine.Scene;
+using Orbivane.Engine.Storage;
+using Orbivane.Engine.UI;
+using Orbivane.Game.Ads;
+using Orbivane.Game.Audio;
+using Orbivane.Game.Core;
+using Orbivane.Game.Scenes;
+using Orbivane.Game.UI;
+
+namespace Orbivane.Game.Tests.Support;
+
+/// <summary>
+/// A headless host running the play scene with its menus and HUD, started and one frame on.
+/// Statics of earlier runs are reset; an ad manager is placed only when asked for.
+/// </summary>
+internal sealed class InterfaceRun : IDisposable
+{
+    public InterfaceRun(bool withAds = false, Action<GameHost>? beforeLoad = null)
+    {
+        GlobalValue.restartAndStartGameImmediately = false;
+        AdsManager.ResetForTests();
+        Host = new GameHost(new HostOptions { Preferences = new MemoryPreferences(), LogSink = null, Seed = 5 });
+        GlobalValue.Bind(Host.World.Preferences);
+        var steps = new List<Action<SceneInstance>>(PlayingScene.Steps) { TestScreens.Build };
+        if (withAds)
+        {
+            steps.Add(static scene => scene.CreateObject("Ads").AddComponent<AdsManager>());
+        }
+        Host.World.Scenes.Register(new SceneDefinition(GameScenes.Playing, 1, steps.ToArray()));
+        beforeLoad?.Invoke(Host);
+        Host.LoadScene(GameScenes.Playing);
+        Host.RunFrame();
+    }
+
+    public GameHost Host { get; }
+
+    public World World => Host.World;
+
+    public ScriptedInput Input => Host.ScriptedInput!;
+
+    public GameManager Game => GameManager.Instance!;
+
+    public MenuManager Menu => MenuManager.Instance!;
+
+    public AskingContinueUI Offer => Find<AskingContinueUI>(Menu.AskUI!);
+
+    public ActionButton Actions => Find<ActionButton>(Menu.UI!);
+
+    public PauseControl Pause => World.FindObjectOfType<PauseControl>()!;
+
+    public AdsManager Ads => AdsManager.Instance!;
+
+    public RigidBody BallBody => Game.Ball!.GetComponent<RigidBody>()!;
+
+    /// <summary>Clicks of the button sound heard so far.</summary>
+    public int Clicks => Played(GameSounds.Click);
+
+    public int Played(AudioClip clip)
+    {
+        int count = 0;
+        foreach (var playback in ((RecordingAudioOutput)World.Audio).Playbacks)
+        {
+            count += playback.Clip == clip ? 1 : 0;
+        }
+        return count;
+    }
+
+    /// <summary>The panels and the countdown that are shown, by the menu manager's names for them.</summary>
+    public string Shown()
+    {
+        var shown = new List<string>();
+        void Note(string name, SceneObject? panel)
+        {
+            if (panel is { ActiveSelf: true })
+            {
+                shown.Add(name);
+            }
+        }
+        Note("UI", Menu.UI);
+        Note("StartMenu", Menu.StartMenu);
+        Note("AskUI", Menu.AskUI);
+        Note("GameOverUI", Menu.GameOverUI);
+        Note("ShopUI", Menu.ShopUI);
+        Note("ShopContainBall", Menu.ShopContainBall);
+        Note("AskWatchRewardedVideo", Menu.AskWatchRewardedVideo);
+        Note("Countdown", Menu.timeRespawnTxt?.SceneObject);
+        return string.Join(",", shown);
+    }
+
+    /// <summary>The shown button of that name under the panel.</summary>
+    public Button ButtonOn(SceneObject panel, string name)
+    {
+        var buttons = new List<Button>();
+        panel.GetComponentsInChildren(buttons, includeInactive: true);
+        return buttons.Single(b => b.Name == name);
+    }
+
+    public void Tap(Key key)
+    {
+        Input.Tap(key);
+        Host.RunFrame();
+    }
+
+    /// <summary>Presses and releases the pointer on the button's centre, as a player would, over two frames.</summary>
+    public void PointAndClick(Button button)
+    {
+        World.UI.Layout(World.Application.ScreenWidth, World.Application.ScreenHeight);
+        var bounds = World.UI.Find(button.GetComponent<RectTransform>()!)!.Value.Bounds;
+        Input.PointerPosition = bounds.Center * World.UI.Scale;
+        Input.PointerHeld = true;
+        Host.RunFrame();
+        Input.PointerHeld = false;
+        Host.RunFrame();
+    }
+
+    /// <summary>Starts a run from the start menu with its key, then keeps the ball where it is so nothing ends the run by itself.</summary>
+    public void PlayAndHoldBall()
+    {
+        Tap(Key.Space);
+        BallBody.IsKinematic = true;
+        BallBody.Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Ends the run at once, as the ball's delayed call would.</summary>
+    public void EndRun() => Game.GameOver();
+
+    /// <summary>Reloads the scene by the menu's restart and runs until the new scene's first frame has run.</summary>
+    public void RunUntilReloaded(MenuManager before)
+    {
+        Assert.True(Host.RunUntil(() => MenuManager.Instance != before && MenuManager.Instance != null, 2f), "the scene was not reloaded");
+        Host.RunFrame();
+    }
+
+    private static T Find<T>(SceneObject obj) where T : class => obj.GetComponentInChildren<T>(includeInactive: true)!;
+
+    public void Dispose()
+    {
+        World.Clock.TimeScale = 1f;
+        AdsManager.ResetForTests();
+        GlobalValue.restartAndStartGameImmediately = false;
+        Host.Dispose();
+    }
+}
