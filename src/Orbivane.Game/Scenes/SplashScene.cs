@@ -14,7 +14,8 @@ public static class SplashScene
 {
     public static void Build(SceneInstance scene)
     {
-        scene.CreateObject("FPS Display").AddComponent<FPSDisplay>();
+        // The frame-rate overlay is there for whoever wants it (F3); players start without it.
+        scene.CreateObject("FPS Display").AddComponent<FPSDisplay>(display => display.showInfor = false);
 
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();

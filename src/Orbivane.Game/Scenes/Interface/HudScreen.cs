@@ -18,7 +18,7 @@ public static class HudScreen
     {
         var screen = Screen(canvas, "HUD", dim: false);
         menu.runningDistance = Label(screen, "Distance", "0M", 68f, Top, new Vector2(0f, 58f), new Vector2(500f, 84f), shadow: true);
-        menu.levelTxt = Label(screen, "Level", "", 26f, Top, new Vector2(0f, 112f), new Vector2(300f, 34f), color: UiPalette.MutedText, shadow: true);
+        menu.levelTxt = Label(screen, "Level", "", 26f, Top, new Vector2(0f, 112f), new Vector2(300f, 34f), shadow: true);
         labels.Diamonds.Add(DiamondCounter(screen, TopRight, new Vector2(-124f, 52f)));
         pause.pauseButton = RoundButton(screen, "Pause", "", Icons.Pause, TopLeft, new Vector2(56f, 56f), 64f, UiPalette.Pill, pause.Pause, Key.P, Key.Escape);
 

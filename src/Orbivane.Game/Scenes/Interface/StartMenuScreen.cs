@@ -16,22 +16,23 @@ public static class StartMenuScreen
     {
         var screen = Screen(canvas, "Start Menu", dim: false);
         Label(screen, "Title", "Orbivane", 124f, Top, new Vector2(0f, 150f), new Vector2(900f, 150f), shadow: true);
-        Label(screen, "Tagline", "Roll as far as you dare", 28f, Top, new Vector2(0f, 232f), new Vector2(900f, 40f), color: UiPalette.MutedText, shadow: true);
+        Label(screen, "Tagline", "Roll as far as you dare", 30f, Top, new Vector2(0f, 234f), new Vector2(900f, 40f), shadow: true);
         labels.BestDistance.Add(PillLabel(screen, "Best Distance", TopLeft, new Vector2(154f, 52f), new Vector2(260f, 56f), 28f));
         labels.Diamonds.Add(DiamondCounter(screen, TopRight, new Vector2(-124f, 52f)));
 
-        WideButton(screen, "Play", PlayCaption, Icons.Play, Bottom, new Vector2(0f, -270f), new Vector2(340f, 100f), UiPalette.Primary, menu.Play, Key.Space, Key.Enter);
-
+        // A dock along the bottom: the ball waits on its pad in the middle of the screen, above it.
         float row = -150f;
-        RoundButton(screen, "Shop", "SHOP", Icons.Cart, Bottom, new Vector2(-270f, row), 84f, UiPalette.Shop, menu.OpenShop);
-        var free = RoundButton(screen, "Free Diamonds", "", Icons.Video, Bottom, new Vector2(-90f, row), 84f, UiPalette.Video, menu.WatchVideoAd);
-        labels.RewardedAd.Add(Label(free.SceneObject, "Caption", "", 18f, Widgets.Bottom, new Vector2(0f, 22f), new Vector2(220f, 28f), shadow: true));
+        WideButton(screen, "Play", PlayCaption, Icons.Play, Bottom, new Vector2(0f, row), new Vector2(340f, 100f), UiPalette.Primary, menu.Play, Key.Space, Key.Enter);
+        RoundButton(screen, "Shop", "SHOP", Icons.Cart, Bottom, new Vector2(-430f, row), 84f, UiPalette.Shop, menu.OpenShop);
+        var free = RoundButton(screen, "Free Diamonds", "", Icons.Video, Bottom, new Vector2(-280f, row), 84f, UiPalette.Video, menu.WatchVideoAd);
+        // Beside the button rather than on it, so it stays readable while the button is greyed out.
+        labels.RewardedAd.Add(Label(screen, "Free Diamonds Caption", "", 18f, Bottom, new Vector2(-280f, row + 64f), new Vector2(220f, 28f), shadow: true));
         menu.freeDiamondBut = free;
-        RoundButton(screen, "Share", "SHARE", Icons.Share, Bottom, new Vector2(90f, row), 84f, UiPalette.Share, menu.Share);
-        RoundButton(screen, "Rate", "RATE", Icons.Star, Bottom, new Vector2(270f, row), 84f, UiPalette.Rate, menu.OpenRateURL);
+        RoundButton(screen, "Share", "SHARE", Icons.Share, Bottom, new Vector2(280f, row), 84f, UiPalette.Share, menu.Share);
+        RoundButton(screen, "Rate", "RATE", Icons.Star, Bottom, new Vector2(430f, row), 84f, UiPalette.Rate, menu.OpenRateURL);
 
-        Label(screen, "Controls", "Space: play     A / D or arrow keys: steer     1 2 3: power-ups     P: pause", 20f, Bottom, new Vector2(0f, -32f),
-            new Vector2(1100f, 30f), color: UiPalette.MutedText, shadow: true);
+        PillLabel(screen, "Controls", Bottom, new Vector2(0f, -40f), new Vector2(980f, 40f), 20f).Text =
+            "Space: play      A / D or arrow keys: steer      1 2 3: power-ups      P: pause";
         return screen;
     }
 }
