@@ -126,7 +126,8 @@ public sealed class UISystem
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (child.ActiveSelf && !child.IsDestroyed)
+            // A nested canvas is a root of its own, laid out over the screen in its own order.
+            if (child.ActiveSelf && !child.IsDestroyed && child.GetComponent<Canvas>() == null)
             {
                 LayOut(child, localRect, origin, scale, enclosing, isCanvas: false);
             }

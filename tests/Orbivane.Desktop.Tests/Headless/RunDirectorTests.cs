@@ -61,6 +61,7 @@ public sealed class RunDirectorTests
         var second = GameManager.Instance!;
         Assert.Equal(State.Playing, second.state); // the new run starts without the start menu
         Assert.False(second.isUseRespawn);
+        Frame(); // the director sees the new run before the next frame
         Assert.Equal((2, 1, 1, 2), (director.GameOvers, director.Continues, director.Restarts, director.Runs));
     }
 }
