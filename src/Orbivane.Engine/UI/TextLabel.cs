@@ -1,22 +1,46 @@
 using System.Globalization;
-using Orbivane.Engine.Rendering;
 
 namespace Orbivane.Engine.UI;
 
 /// <summary>A line (or lines) of text inside the widget's rectangle.</summary>
 public sealed class TextLabel : Graphic
 {
+    private string text = "";
+    private bool textIsCurrent = true;
+    private bool showsBuffer;
+    private char[] buffer = new char[32];
+    private int length;
     private string? lastPrefix;
     private int lastNumber;
     private string? lastSuffix;
-    private string? lastBuilt;
 
     public TextLabel()
     {
         RaycastTarget = false;
     }
 
-    public string Text { get; set; } = "";
+    /// <summary>The text as a string; text written by <see cref="SetText"/> is turned into one only when read here.</summary>
+    public string Text
+    {
+        get
+        {
+            if (!textIsCurrent)
+            {
+                text = new string(buffer, 0, length);
+                textIsCurrent = true;
+            }
+            return text;
+        }
+        set
+        {
+            text = value ?? "";
+            textIsCurrent = true;
+            showsBuffer = false;
+        }
+    }
+
+    /// <summary>What is shown, without making a string: the renderer draws from this.</summary>
+    public ReadOnlySpan<char> Characters => showsBuffer ? buffer.AsSpan(0, length) : text.AsSpan();
 
     /// <summary>Height of a line in reference units.</summary>
     public float FontSize { get; set; } = 32f;
@@ -26,23 +50,34 @@ public sealed class TextLabel : Graphic
     public bool Bold { get; set; } = true;
 
     /// <summary>A soft drop shadow that keeps the text readable over the 3D scene; clear draws none.</summary>
-    public Color ShadowColor { get; set; } = Color.Clear;
+    public Rendering.Color ShadowColor { get; set; } = Rendering.Color.Clear;
 
     /// <summary>
     /// Shows <paramref name="prefix"/>, the number in plain decimal, and <paramref name="suffix"/>.
-    /// Labels are rewritten every frame, so the text is only built again when a part changes.
+    /// Labels are rewritten every frame, so the characters go into a reused buffer and nothing is
+    /// allocated, however often the number changes.
     /// </summary>
     public void SetText(string prefix, int number, string suffix)
     {
-        if (lastNumber == number && ReferenceEquals(lastPrefix, prefix) && ReferenceEquals(lastSuffix, suffix) && ReferenceEquals(Text, lastBuilt))
+        if (showsBuffer && lastNumber == number && ReferenceEquals(lastPrefix, prefix) && ReferenceEquals(lastSuffix, suffix))
         {
             return;
         }
+        int needed = prefix.Length + 11 + suffix.Length; // 11: the longest 32-bit integer, "-2147483648"
+        if (buffer.Length < needed)
+        {
+            buffer = new char[needed];
+        }
+        var span = buffer.AsSpan();
+        prefix.AsSpan().CopyTo(span);
+        number.TryFormat(span[prefix.Length..], out int digits, default, CultureInfo.InvariantCulture);
+        suffix.AsSpan().CopyTo(span[(prefix.Length + digits)..]);
+        length = prefix.Length + digits + suffix.Length;
         lastPrefix = prefix;
         lastNumber = number;
         lastSuffix = suffix;
-        lastBuilt = string.Concat(prefix, number.ToString(CultureInfo.InvariantCulture), suffix);
-        Text = lastBuilt;
+        showsBuffer = true;
+        textIsCurrent = false;
     }
 
     public void SetNumber(int number) => SetText("", number, "");

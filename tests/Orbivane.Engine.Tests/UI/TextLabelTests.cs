@@ -61,6 +61,25 @@ public class TextLabelTests
     }
 
     [Fact]
+    public void A_number_that_changes_every_frame_is_shown_without_allocating()
+    {
+        using var host = Hosts.Headless();
+        var label = NewLabel(host);
+        label.SetText("", 0, "M");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int metres = 1; metres <= 10_000; metres++)
+        {
+            label.SetText("", metres, "M");
+        }
+        long after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(0, after - before);
+        Assert.Equal("10000M", label.Characters.ToString());
+        Assert.Equal("10000M", label.Text);
+    }
+
+    [Fact]
     public void Repeating_the_same_values_allocates_nothing()
     {
         using var host = Hosts.Headless();
