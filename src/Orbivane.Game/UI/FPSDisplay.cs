@@ -27,7 +27,7 @@ public sealed class FPSDisplay : Behaviour
     public int setFPS = 60;
 
     // Both lines are formatted into this, so drawing the overlay allocates nothing.
-    private readonly char[] line = new char[64];
+    private readonly char[] line = new char[96];
 
     /// <summary>The smoothed frame time in seconds.</summary>
     public float SmoothedFrameTime => deltaTime;
@@ -60,13 +60,41 @@ public sealed class FPSDisplay : Behaviour
         int size = h * 2 / 100;
         var style = new OverlayStyle(TextAnchor.UpperLeft, size, TextColor);
         var span = line.AsSpan();
-        if (span.TryWrite(CultureInfo.InvariantCulture, $"{deltaTime * 1000f:0.0} ms ({1f / deltaTime:0.} fps)", out int written))
+        int length = 0;
+        Append(span, ref length, deltaTime * 1000f, "0.0");
+        Append(span, ref length, " ms (");
+        Append(span, ref length, 1f / deltaTime, "0.");
+        Append(span, ref length, " fps)");
+        World.UI.Overlay.Label(new ScreenRect(0f, 0f, w, size), span[..length], style);
+        length = 0;
+        Append(span, ref length, w);
+        Append(span, ref length, "x");
+        Append(span, ref length, h);
+        World.UI.Overlay.Label(new ScreenRect(250f, 0f, w, size), span[..length], style);
+    }
+
+    // Piece by piece: a float formatted through an interpolated string was seen to allocate 24 bytes per number.
+    private static void Append(Span<char> buffer, ref int length, float value, string format)
+    {
+        if (value.TryFormat(buffer[length..], out int written, format, CultureInfo.InvariantCulture))
         {
-            World.UI.Overlay.Label(new ScreenRect(0f, 0f, w, size), span[..written], style);
+            length += written;
         }
-        if (span.TryWrite(CultureInfo.InvariantCulture, $"{w}x{h}", out written))
+    }
+
+    private static void Append(Span<char> buffer, ref int length, int value)
+    {
+        if (value.TryFormat(buffer[length..], out int written, default, CultureInfo.InvariantCulture))
         {
-            World.UI.Overlay.Label(new ScreenRect(250f, 0f, w, size), span[..written], style);
+            length += written;
+        }
+    }
+
+    private static void Append(Span<char> buffer, ref int length, string text)
+    {
+        if (text.AsSpan().TryCopyTo(buffer[length..]))
+        {
+            length += text.Length;
         }
     }
 }

@@ -18,6 +18,7 @@ public sealed class PauseControl : Behaviour
     public Button? pauseButton;
 
     private bool paused;
+    private bool hadFocus = true;
 
     public bool IsPaused => paused;
 
@@ -25,10 +26,14 @@ public sealed class PauseControl : Behaviour
 
     protected override void Update()
     {
-        if (!Application.IsFocused)
+        // Only the moment focus goes away pauses: a window that never had it (a display with no
+        // window manager) must still play, and a resumed run is not paused again at once.
+        bool focused = Application.IsFocused;
+        if (hadFocus && !focused)
         {
             Hold();
         }
+        hadFocus = focused;
         if (pauseButton != null)
         {
             // Kept pressable while paused, so its keys never shadow the panel's.

@@ -15,24 +15,22 @@ using Orbivane.Game.UI;
 namespace Orbivane.Game.Tests.Support;
 
 /// <summary>
-/// A headless host running the play scene with its menus and HUD, started and one frame on.
-/// Statics of earlier runs are reset; an ad manager is placed only when asked for.
+/// A headless host running the play scene with its screens, one frame on. Statics of earlier
+/// runs are reset; an ad manager is placed only when asked for, since no scene holds one yet.
 /// </summary>
 internal sealed class InterfaceRun : IDisposable
 {
-    public InterfaceRun(bool withAds = false, Action<GameHost>? beforeLoad = null)
+    public InterfaceRun(bool withAds = false)
     {
         GlobalValue.restartAndStartGameImmediately = false;
         AdsManager.ResetForTests();
         Host = new GameHost(new HostOptions { Preferences = new MemoryPreferences(), LogSink = null, Seed = 5 });
-        GlobalValue.Bind(Host.World.Preferences);
-        var steps = new List<Action<SceneInstance>>(PlayingScene.Steps) { TestScreens.Build };
+        GameScenes.Install(Host.World);
         if (withAds)
         {
-            steps.Add(static scene => scene.CreateObject("Ads").AddComponent<AdsManager>());
+            // Made before the play scene; it keeps itself across loads.
+            Host.World.CreateObject("Ads").AddComponent<AdsManager>();
         }
-        Host.World.Scenes.Register(new SceneDefinition(GameScenes.Playing, 1, steps.ToArray()));
-        beforeLoad?.Invoke(Host);
         Host.LoadScene(GameScenes.Playing);
         Host.RunFrame();
     }
@@ -92,14 +90,6 @@ internal sealed class InterfaceRun : IDisposable
         return string.Join(",", shown);
     }
 
-    /// <summary>The shown button of that name under the panel.</summary>
-    public Button ButtonOn(SceneObject panel, string name)
-    {
-        var buttons = new List<Button>();
-        panel.GetComponentsInChildren(buttons, includeInactive: true);
-        return buttons.Single(b => b.Name == name);
-    }
-
     public void Tap(Key key)
     {
         Input.Tap(key);
@@ -129,7 +119,7 @@ internal sealed class InterfaceRun : IDisposable
     /// <summary>Ends the run at once, as the ball's delayed call would.</summary>
     public void EndRun() => Game.GameOver();
 
-    /// <summary>Reloads the scene by the menu's restart and runs until the new scene's first frame has run.</summary>
+    /// <summary>Runs until a reload has replaced the scene of <paramref name="before"/>, then the new scene's first frame.</summary>
     public void RunUntilReloaded(MenuManager before)
     {
         Assert.True(Host.RunUntil(() => MenuManager.Instance != before && MenuManager.Instance != null, 2f), "the scene was not reloaded");
@@ -140,7 +130,6 @@ internal sealed class InterfaceRun : IDisposable
 
     public void Dispose()
     {
-        World.Clock.TimeScale = 1f;
         AdsManager.ResetForTests();
         GlobalValue.restartAndStartGameImmediately = false;
         Host.Dispose();

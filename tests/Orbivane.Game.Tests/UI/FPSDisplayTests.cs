@@ -1,0 +1,93 @@
+using System.Numerics;
+using Orbivane.Engine.Host;
+using Orbivane.Engine.Input;
+using Orbivane.Engine.Rendering;
+using Orbivane.Engine.Scene;
+using Orbivane.Engine.Storage;
+using Orbivane.Engine.UI;
+using Orbivane.Game.Core;
+using Orbivane.Game.Scenes;
+using Orbivane.Game.UI;
+
+namespace Orbivane.Game.Tests.UI;
+
+public class FPSDisplayTests
+{
+    [Fact]
+    public void The_splash_applies_the_launch_settings_and_the_display_outlives_the_scene_loads()
+    {
+        GlobalValue.restartAndStartGameImmediately = false;
+        using var host = new GameHost(new HostOptions { Preferences = new MemoryPreferences(), LogSink = null });
+        GameScenes.Install(host.World);
+        host.World.Application.ReportScreenSize(800, 600);
+        host.LoadScene(GameScenes.Splash);
+        host.RunFrame();
+        var app = host.World.Application;
+        Assert.Equal((1280, 720, true, 60, true), (app.ScreenWidth, app.ScreenHeight, app.FullScreen, app.TargetFrameRate, app.NeverSleep));
+
+        var display = host.World.FindObjectOfType<FPSDisplay>()!;
+        Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene!.Name == GameScenes.Playing, 5f));
+        host.World.Scenes.LoadSceneAsync(GameScenes.Playing);
+        Assert.True(host.RunUntil(() => !host.World.Scenes.IsLoading, 5f));
+        Assert.False(display.IsDestroyed);
+        Assert.Same(display, host.World.FindObjectOfType<FPSDisplay>());
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 14)]
+    [InlineData(1920, 1080, 21)]
+    [InlineData(1366, 768, 15)]
+    public void The_overlay_shows_the_smoothed_frame_time_and_the_resolution_at_a_fiftieth_of_the_screen_height(int width, int height, int size)
+    {
+        using var host = HostWithDisplay(new Vector2(width + 0.9f, height + 0.9f), out var display);
+        host.RunFrame();
+        Assert.Equal(new[] { "1.7 ms (600 fps)", $"{width}x{height}" }, Overlay(host));
+
+        host.RunFrames(200);
+        Assert.Equal(new[] { "16.7 ms (60 fps)", $"{width}x{height}" }, Overlay(host));
+        var overlay = host.World.UI.Overlay;
+        var style = new OverlayStyle(TextAnchor.UpperLeft, size, new Color(0f, 0f, 0.5f, 1f));
+        Assert.Equal((new ScreenRect(0f, 0f, width, size), style), (overlay[0].Rect, overlay[0].Style));
+        Assert.Equal((new ScreenRect(250f, 0f, width, size), style), (overlay[1].Rect, overlay[1].Style));
+    }
+
+    [Fact]
+    public void F3_hides_and_shows_the_overlay_and_the_average_ignores_the_time_scale()
+    {
+        using var host = HostWithDisplay(new Vector2(1280f, 720f), out var display);
+        host.World.Clock.TimeScale = 0f;
+        host.RunFrames(200);
+        Assert.Equal(1f / 60f, display.SmoothedFrameTime, 0.0001f);
+
+        host.ScriptedInput!.Tap(Key.F3);
+        host.RunFrame();
+        Assert.Empty(Overlay(host));
+        host.RunFrame(); // let go of the key
+        host.ScriptedInput.Tap(Key.F3);
+        host.RunFrame();
+        Assert.Equal(2, Overlay(host).Length);
+    }
+
+    private static GameHost HostWithDisplay(Vector2 resolution, out FPSDisplay display)
+    {
+        var host = new GameHost(new HostOptions { Preferences = new MemoryPreferences(), LogSink = null });
+        host.World.Scenes.Register(new SceneDefinition("Overlay", 0, scene =>
+            scene.CreateObject("FPS Display").AddComponent<FPSDisplay>(d => d.resolution = resolution)));
+        host.LoadScene("Overlay");
+        display = host.World.FindObjectOfType<FPSDisplay>()!;
+        return host;
+    }
+
+    /// <summary>What the overlay draws this frame, as the renderer would ask for it.</summary>
+    private static string[] Overlay(GameHost host)
+    {
+        host.World.RunOverlayDrawing();
+        var overlay = host.World.UI.Overlay;
+        var texts = new string[overlay.Count];
+        for (int i = 0; i < overlay.Count; i++)
+        {
+            texts[i] = overlay[i].Text.ToString();
+        }
+        return texts;
+    }
+}

@@ -1,0 +1,34 @@
+using Orbivane.Engine.Input;
+using Orbivane.Game.Tests.Support;
+using Orbivane.Game.UI;
+
+namespace Orbivane.Game.Tests.UI;
+
+/// <summary>Counts bytes, not time: the per-frame work of the screens must not feed the collector.</summary>
+public class SteadyFrameAllocationTests
+{
+    [Fact]
+    public void A_run_with_a_power_up_going_and_the_overlay_drawn_allocates_nothing_per_frame()
+    {
+        using var run = new InterfaceRun(withAds: true);
+        run.World.CreateObject("FPS Display").AddComponent<FPSDisplay>();
+        run.PlayAndHoldBall();
+        run.Host.RunFrames(300); // the track fills up to its limit, then the spawner waits
+        run.Tap(Key.Digit1);
+        run.Tap(Key.Digit2); // the bars shrink every frame; no label changes its number
+        Frames(run, 60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(run, 240);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void Frames(InterfaceRun run, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            run.Host.RunFrame();
+            run.World.RunOverlayDrawing();
+        }
+    }
+}
