@@ -10,9 +10,6 @@ internal sealed class GameWindow : IDisposable
 {
     public const string Title = "Orbivane";
 
-    /// <summary>The finished game opens full screen unless asked for a window; until then it always opens a window.</summary>
-    private const bool FullScreenByDefault = false;
-
     private readonly FramePacer pacer = new();
     private bool closed;
 
@@ -31,6 +28,9 @@ internal sealed class GameWindow : IDisposable
     public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Whether the window has the keyboard.</summary>
+    public bool IsFocused => Raylib.IsWindowFocused();
 
     /// <summary>Wall seconds the previous frame took.</summary>
     public float LastFrameSeconds => pacer.LastFrameSeconds;
@@ -59,12 +59,8 @@ internal sealed class GameWindow : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(LaunchOptions.MinimumSize, LaunchOptions.MinimumSize);
-        var window = new GameWindow(options.Windowed);
-        if (!options.Windowed && FullScreenByDefault)
-        {
-            window.ToggleFullScreen();
-        }
-        return window;
+        // The game's launch settings ask for full screen in their first frame, unless the player asked for a window.
+        return new GameWindow(options.Windowed);
     }
 
     /// <summary>Full screen at the desktop's resolution, so the monitor keeps its mode.</summary>

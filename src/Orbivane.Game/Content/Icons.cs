@@ -95,17 +95,32 @@ public static class Icons
     private static Texture White(string name, Func<Vector2, float> distance) =>
         new Texture(name, Size, Size).Paint((x, y) => Color.White.WithAlpha(Coverage(distance(new Vector2(x + 0.5f, y + 0.5f)))));
 
-    /// <summary>A cut gem in the diamonds' colour: a light crown above a darker pavilion.</summary>
+    /// <summary>A cut gem in the diamonds' colour: a light crown with its table, and a pavilion of three facets down to the tip.</summary>
     private static Texture PaintDiamond()
     {
-        var light = Color.Lerp(Palette.Diamond, Color.White, 0.55f);
-        var dark = Color.Lerp(Palette.Diamond, Color.FromHex(0x0A4F8F), 0.45f);
+        var crown = Color.Lerp(Palette.Diamond, Color.White, 0.45f);
+        var table = Color.Lerp(Palette.Diamond, Color.White, 0.7f);
+        var shade = Color.Lerp(Palette.Diamond, Color.FromHex(0x0A4F8F), 0.4f);
+        var tip = new Vector2(64f, 112f);
         return new Texture("Diamond icon", Size, Size).Paint((x, y) =>
         {
             var p = new Vector2(x + 0.5f, y + 0.5f);
             float gem = Polygon(p, [new(36f, 24f), new(92f, 24f), new(118f, 52f), new(64f, 112f), new(10f, 52f)]);
-            var colour = p.Y < 52f ? light : (p.X < 64f - (p.Y - 52f) * 0.9f ? dark : Palette.Diamond);
+            Color colour;
+            if (p.Y < 52f)
+            {
+                colour = Math.Abs(p.X - 64f) < 16f + (p.Y - 24f) * 0.3f ? table : crown;
+            }
+            else
+            {
+                // Which side of the lines from the crown's lower corners to the tip the point lies on.
+                float left = Cross(new Vector2(40f, 52f), tip, p);
+                float right = Cross(new Vector2(88f, 52f), tip, p);
+                colour = left > 0f ? shade : right < 0f ? Color.Lerp(Palette.Diamond, shade, 0.5f) : Palette.Diamond;
+            }
             return colour.WithAlpha(Coverage(gem));
         });
     }
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 }
