@@ -43,8 +43,9 @@ public static class ContinueOfferScreen
         offer.useGemButton = Button(card, "Pay Diamonds", Top, new Vector2(0f, 192f), new Vector2(420f, 84f), UiPalette.Primary,
             ImageShape.RoundedRectangle, offer.UseDiamond, Key.Space, Key.Enter);
         var pay = offer.useGemButton.SceneObject;
-        Picture(pay, "Icon", Icons.Diamond, Left, new Vector2(110f, 0f), new Vector2(52f));
-        offer.diamondCostTxt = Label(pay, "Cost", "", 44f, Centre, new Vector2(30f, 0f), new Vector2(200f, 84f), TextAnchor.MiddleLeft);
+        // The icon and the price sit together in the middle of the button.
+        Picture(pay, "Icon", Icons.Diamond, Centre, new Vector2(-62f, 0f), new Vector2(52f));
+        offer.diamondCostTxt = Label(pay, "Cost", "", 44f, Centre, new Vector2(72f, 0f), new Vector2(200f, 84f), TextAnchor.MiddleLeft);
 
         offer.rewardedButton = Button(card, "Watch Video", Top, new Vector2(0f, 292f), new Vector2(420f, 84f), UiPalette.Video,
             ImageShape.RoundedRectangle, offer.ShowRewardedAd);
