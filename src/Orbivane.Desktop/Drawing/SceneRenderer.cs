@@ -11,10 +11,10 @@ namespace Orbivane.Desktop.Drawing;
 
 /// <summary>
 /// Draws the loaded scenes from the first active camera: the sky, the lit meshes (opaque ones,
-/// then blended ones back to front), the trails and the particle bursts, then the overlay. The
-/// picture is shifted by the screen shake; the camera itself never moves. The 3D picture is
-/// anti-aliased on its way to the window; the overlay is drawn on top, sharp and unshaken. Leaves
-/// the frame open: the window shows it.
+/// then blended ones back to front), the trails and the particle bursts, then the interface's
+/// widgets and the overlay. The picture is shifted by the screen shake; the camera itself never
+/// moves. The 3D picture is anti-aliased on its way to the window; the widgets and the overlay
+/// are drawn on top, sharp and unshaken. Leaves the frame open: the window shows it.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 {
@@ -34,12 +34,14 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly TrailPainter trailPainter = new();
     private readonly ParticlePainter particlePainter = new();
     private readonly EdgeSmoothing edgeSmoothing = new();
+    private readonly WidgetPainter widgets;
     private Raylib_cs.Material surface;
     private DirectionalLight? light;
 
     public SceneRenderer(Engine.Diagnostics.DiagnosticLog log)
     {
         meshes = new MeshLibrary(log);
+        widgets = new WidgetPainter(textures, log);
         surface = Raylib.LoadMaterialDefault();
         surface.Shader = lit.Shader;
     }
@@ -60,7 +62,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             DrawScene(world, camera, width, height);
             edgeSmoothing.EndScene(width, height);
         }
+        widgets.DrawCanvases(world, width, height);
         world.RunOverlayDrawing();
+        widgets.DrawOverlay(world);
         Clear();
     }
 
@@ -71,6 +75,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         particlePainter.Dispose();
         trailPainter.Dispose();
         sky.Dispose();
+        widgets.Dispose();
         textures.Dispose();
         meshes.Dispose();
         // The material's maps are ours; its shader and textures are released by their owners above.

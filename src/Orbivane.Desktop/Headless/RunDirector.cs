@@ -36,7 +36,7 @@ internal sealed class RunDirector
     public void BeforeFrame()
     {
         var current = GameManager.Instance;
-        if (current == null || world.Scenes.IsLoading)
+        if (current == null || current.World != world || world.Scenes.IsLoading)
         {
             return;
         }

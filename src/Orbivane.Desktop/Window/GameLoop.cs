@@ -56,7 +56,7 @@ internal sealed class GameLoop
         return ExitCodes.Success;
     }
 
-    /// <summary>Tells the game the window's size, and carries out its full-screen and frame-rate requests.</summary>
+    /// <summary>Tells the game the window's size and focus, and carries out its full-screen and frame-rate requests.</summary>
     private void FollowApplication()
     {
         if (window.Width != reportedWidth || window.Height != reportedHeight)
@@ -74,6 +74,7 @@ internal sealed class GameLoop
             }
         }
         window.TargetFrameRate = application.TargetFrameRate;
+        application.ReportFocus(window.IsFocused);
     }
 
     private void SavePlayerScreenshot()

@@ -117,6 +117,8 @@ public sealed class GameHost : IDisposable
             return;
         }
         disposed = true;
+        // Behaviours hear OnDestroy, so what they registered in process-wide places (instances, callback lists) goes with them.
+        World.DestroyEverything();
         World.Preferences.Flush();
         (World.Physics as IDisposable)?.Dispose();
     }

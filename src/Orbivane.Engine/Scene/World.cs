@@ -237,6 +237,21 @@ public sealed class World
         Compact();
     }
 
+    /// <summary>Destroys every object at once, surviving ones too: the game is shutting down.</summary>
+    internal void DestroyEverything()
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Transform.Parent == null)
+            {
+                DestroyNow(obj);
+            }
+        }
+        destroyQueue.Clear();
+        Compact();
+    }
+
     internal void OnComponentAdded(Component component)
     {
         components.Add(component);

@@ -72,6 +72,15 @@ public sealed class GameManager : Behaviour
         currentLevel = 0;
     }
 
+    // A world that is gone (a test's, or a headless run's) must not leave its manager behind for the next one.
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
     public void AddListener(IListener listener)
     {
         if (!listeners.Contains(listener))

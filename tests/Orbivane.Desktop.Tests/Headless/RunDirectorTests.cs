@@ -23,6 +23,8 @@ public sealed class RunDirectorTests
         using var host = new GameHost(new HostOptions { Preferences = preferences, LogSink = null, Seed = 4, Input = keys });
         GameScenes.Install(host.World);
         StartupScenes.Begin(host);
+        // An earlier test in this process may have left the game's static manager pointing into its own world.
+        Assert.True(host.RunUntil(() => GameManager.Instance?.World == host.World, 5f), "the play scene loads");
         var director = new RunDirector(host.World, keys);
         void Frame()
         {

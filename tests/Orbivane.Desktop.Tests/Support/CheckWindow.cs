@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Orbivane.Desktop.Drawing;
+using Orbivane.Desktop.Window;
 using Orbivane.Engine.Host;
 using Raylib_cs;
 
@@ -14,7 +15,7 @@ internal sealed partial class CheckWindow : IDisposable
 {
     private readonly SceneRenderer renderer;
 
-    public CheckWindow(string display, int width, int height)
+    public CheckWindow(string display, int width, int height, HostOptions? options = null)
     {
         // The X library reads the process's own environment, which .NET's copy does not reach.
         if (Marshal.PtrToStringUTF8(GetEnv("DISPLAY")) != display)
@@ -27,21 +28,35 @@ internal sealed partial class CheckWindow : IDisposable
         {
             throw new InvalidOperationException($"No window could be opened on {display} (OpenGL 3.3 is needed).");
         }
-        Host = new GameHost(new HostOptions { Physics = false, LogSink = TextWriter.Null });
+        Host = new GameHost(options ?? new HostOptions { Physics = false, LogSink = TextWriter.Null });
+        // As the game loop does, so the pointer meets the widgets where they are drawn.
+        Host.World.Application.ReportScreenSize(width, height);
         renderer = new SceneRenderer(Host.World.Log);
         Host.Renderer = renderer;
     }
 
     public GameHost Host { get; }
 
-    /// <summary>Runs one frame of the world and returns what it drew.</summary>
-    public Picture Draw()
+    /// <summary>Runs one frame of the world and returns what it drew, saved as a PNG too when given a path.</summary>
+    public Picture Draw(string? saveAs = null)
     {
         Host.RunFrame();
+        if (saveAs != null && ScreenCapture.SavePng(saveAs) is { } problem)
+        {
+            throw new IOException(problem);
+        }
         var picture = Picture.FromScreen();
         Raylib.SwapScreenBuffer();
         Raylib.PollInputEvents();
         return picture;
+    }
+
+    /// <summary>Runs one frame of the world and shows it, without reading it back.</summary>
+    public void Show()
+    {
+        Host.RunFrame();
+        Raylib.SwapScreenBuffer();
+        Raylib.PollInputEvents();
     }
 
     public void Dispose()

@@ -41,7 +41,7 @@ public sealed class WindowTests : IDisposable
         var top = picture.Mean(skyLeft, 0, skyWidth, 8);
         Assert.True(top.B > top.R + 20 && top.B >= top.G, $"the top is sky blue, not {top}");
         Assert.True(picture.CountDifferent(skyLeft, 0, skyWidth, 8, top, 24) < skyWidth, "the sky's top is an even gradient");
-        var upper = picture.Mean(skyLeft, picture.Height / 6, skyWidth, 8);
+        var upper = picture.Mean(skyLeft, picture.Height / 10, skyWidth, 8); // above the start menu's title
         Assert.True(upper.R + upper.G + upper.B >= top.R + top.G + top.B, "the sky brightens towards the horizon");
 
         // Something other than sky is drawn in the middle of the picture.

@@ -219,4 +219,23 @@ public class LifecycleTests
         Assert.Equal(new[] { active, disabled }, host.World.FindObjectsOfType<MomentRecorder>());
         Assert.Same(active, host.World.FindObjectOfType<Behaviour>());
     }
+
+    [Fact]
+    public void Disposing_the_host_destroys_every_object_surviving_ones_too_so_their_behaviours_hear_it()
+    {
+        var journal = new List<string>();
+        var host = Hosts.Headless();
+        host.World.Scenes.Register(new SceneDefinition("One", 0, scene => Recorder(scene.CreateObject("in scene"), journal, "scene")));
+        host.LoadScene("One");
+        var survivor = host.World.CreateObject("survivor");
+        Recorder(survivor, journal, "survivor");
+        host.World.DontDestroyOnLoad(survivor);
+        host.RunFrame();
+
+        host.Dispose();
+
+        Assert.Equal(1, journal.Count(e => e == "scene:OnDestroy"));
+        Assert.Equal(1, journal.Count(e => e == "survivor:OnDestroy"));
+        Assert.Equal(0, host.World.ObjectCount);
+    }
 }

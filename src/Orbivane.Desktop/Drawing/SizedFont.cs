@@ -1,0 +1,9 @@
+using Raylib_cs;
+
+namespace Orbivane.Desktop.Drawing;
+
+/// <summary>
+/// A Raylib font with the size to draw it at (its line height in pixels), the gap added after each
+/// glyph, and, when known, each glyph's exact advance in pixels by glyph index.
+/// </summary>
+internal readonly record struct SizedFont(Font Font, float Size, float Spacing, float[]? Advances = null);
