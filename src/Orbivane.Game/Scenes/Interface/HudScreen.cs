@@ -17,8 +17,17 @@ public static class HudScreen
     public static SceneObject Build(SceneObject canvas, MenuManager menu, InterfaceLabels labels, PauseControl pause)
     {
         var screen = Screen(canvas, "HUD", dim: false);
-        menu.runningDistance = Label(screen, "Distance", "0M", 68f, Top, new Vector2(0f, 58f), new Vector2(500f, 84f), shadow: true);
-        menu.levelTxt = Label(screen, "Level", "", 26f, Top, new Vector2(0f, 112f), new Vector2(300f, 34f), shadow: true);
+        // A dark plate under the distance and level keeps them readable over the pale sky ahead.
+        var plate = Box(screen, "Run Plate", Top, new Vector2(0f, 70f), new Vector2(300f, 116f));
+        plate.AddComponent<Image>(i =>
+        {
+            i.Color = UiPalette.Pill;
+            i.Shape = ImageShape.RoundedRectangle;
+            i.CornerRadius = 28f;
+            i.RaycastTarget = false;
+        });
+        menu.runningDistance = Label(plate, "Distance", "0M", 64f, Top, new Vector2(0f, 44f), new Vector2(300f, 76f), shadow: true);
+        menu.levelTxt = Label(plate, "Level", "", 24f, Top, new Vector2(0f, 94f), new Vector2(300f, 30f), color: UiPalette.MutedText);
         labels.Diamonds.Add(DiamondCounter(screen, TopRight, new Vector2(-124f, 52f)));
         pause.pauseButton = RoundButton(screen, "Pause", "", Icons.Pause, TopLeft, new Vector2(56f, 56f), 64f, UiPalette.Pill, pause.Pause, Key.P, Key.Escape);
 
