@@ -37,7 +37,19 @@ internal sealed class DeviceInput : IInputSource
                 }
             }
         }
-        float stick = Raylib.IsGamepadAvailable(Gamepad) ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
+        bool hasGamepad = Raylib.IsGamepadAvailable(Gamepad);
+        if (hasGamepad)
+        {
+            var buttons = KeyBindings.Gamepad;
+            for (int i = 0; i < buttons.Length; i++)
+            {
+                if (Raylib.IsGamepadButtonDown(Gamepad, buttons[i].Device))
+                {
+                    state.SetKey(buttons[i].Key, true);
+                }
+            }
+        }
+        float stick = hasGamepad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
         state.SetHorizontal(Horizontal(AnyDown(KeyBindings.SteerLeft), AnyDown(KeyBindings.SteerRight), stick));
         state.SetAcceleration(Vector3.Zero);
         state.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));

@@ -27,6 +27,17 @@ internal static class KeyBindings
         (Key.F12, KeyboardKey.F12),
     };
 
+    /// <summary>Gamepad buttons that stand for keys, so the menus work from the sofa: A is the main action, B goes back, Start pauses.</summary>
+    public static readonly (Key Key, GamepadButton Device)[] Gamepad =
+    {
+        (Key.Space, GamepadButton.RightFaceDown),
+        (Key.Escape, GamepadButton.RightFaceRight),
+        (Key.P, GamepadButton.MiddleRight),
+        (Key.Digit1, GamepadButton.LeftTrigger1),
+        (Key.Digit2, GamepadButton.RightTrigger1),
+        (Key.Digit3, GamepadButton.RightFaceUp),
+    };
+
     /// <summary>Keys that steer left and right, as the horizontal axis reads them.</summary>
     public static readonly KeyboardKey[] SteerLeft = { KeyboardKey.A, KeyboardKey.Left };
 
