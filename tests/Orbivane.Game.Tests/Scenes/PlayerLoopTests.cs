@@ -15,13 +15,15 @@ namespace Orbivane.Game.Tests.Scenes;
 /// <summary>The whole loop a player lives in, from the splash to a restarted run, with the pointer and the keys only.</summary>
 public sealed class PlayerLoopTests
 {
-    [Fact]
-    public void Splash_menu_play_lose_pay_to_continue_lose_again_and_restart()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the moments of each kind in a shuffled order: nothing may rely on it
+    public void Splash_menu_play_lose_pay_to_continue_lose_again_and_restart(bool shuffle)
     {
         GlobalValue.restartAndStartGameImmediately = false;
         var preferences = new MemoryPreferences();
         preferences.SetInt("Diamond", 500);
-        using var host = new GameHost(new HostOptions { Preferences = preferences, LogSink = null, Seed = 5 });
+        using var host = new GameHost(new HostOptions { Preferences = preferences, LogSink = null, Seed = 5, ShuffleMomentOrder = shuffle });
         var input = host.ScriptedInput!;
         GameScenes.Install(host.World);
         host.LoadScene(GameScenes.Splash);
