@@ -72,15 +72,17 @@ public class TextLabelTests
                 label.SetText("", metres, "M");
             }
         }
-        Count(0, 10_000); // once through first, so the runtime's own first-call work is not counted
+        int next = 1;
+        long allocated = Allocations.LeastOf(3, () =>
+        {
+            Count(next, next + 9_999);
+            next += 10_000;
+        });
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Count(10_001, 20_000);
-        long after = GC.GetAllocatedBytesForCurrentThread();
-
-        Assert.Equal(0, after - before);
-        Assert.Equal("20000M", label.Characters.ToString());
-        Assert.Equal("20000M", label.Text);
+        Assert.Equal(0, allocated);
+        Assert.Equal(30_001, next);
+        Assert.Equal("30000M", label.Characters.ToString());
+        Assert.Equal("30000M", label.Text);
     }
 
     [Fact]
@@ -98,12 +100,6 @@ public class TextLabelTests
                 label.SetText("x", 42, " fps");
             }
         }
-        Repeat(); // once through first, so the runtime's own first-call work is not counted
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Repeat();
-        long after = GC.GetAllocatedBytesForCurrentThread();
-
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, Allocations.LeastOf(3, Repeat));
     }
 }

@@ -1,0 +1,22 @@
+namespace Orbivane.Engine.Tests.Support;
+
+/// <summary>
+/// Bytes a piece of work allocates on this thread. The runtime itself may allocate a little, once,
+/// when it swaps in optimised code part-way through (sooner or later depending on the machine's
+/// load), so the work is measured in several rounds and the least is reported: allocation that
+/// the work does every time shows in every round.
+/// </summary>
+public static class Allocations
+{
+    public static long LeastOf(int rounds, Action round)
+    {
+        long least = long.MaxValue;
+        for (int i = 0; i < rounds; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            round();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
+    }
+}
