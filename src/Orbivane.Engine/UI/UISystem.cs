@@ -19,6 +19,7 @@ public sealed class UISystem
     private readonly List<UIElement> elements = new();
     private Button? hovered;
     private Button? pressed;
+    private Vector2 canvasSize;
 
     internal UISystem(World world)
     {
@@ -37,7 +38,7 @@ public sealed class UISystem
     public void Layout(int screenWidth, int screenHeight)
     {
         Scale = CanvasScaling.Scale(screenWidth, screenHeight);
-        var canvasSize = CanvasScaling.CanvasSize(screenWidth, screenHeight);
+        canvasSize = CanvasScaling.CanvasSize(screenWidth, screenHeight);
         var canvasRect = new ScreenRect(0f, 0f, canvasSize.X, canvasSize.Y);
         elements.Clear();
         canvases.Clear();
@@ -151,30 +152,44 @@ public sealed class UISystem
         return null;
     }
 
-    /// <summary>The top-most shown button holding a key that went down; a disabled one keeps the key to itself.</summary>
+    /// <summary>
+    /// The top-most shown button holding a key that went down; a disabled one keeps the key to itself.
+    /// Keys stop where the pointer does at a widget that covers the whole screen, such as a dialog's
+    /// backdrop, so the screen under a dialog takes no keys either.
+    /// </summary>
     private Button? ButtonForKeys(InputState input)
     {
         foreach (var key in AllKeys)
         {
-            if (!input.GetKeyDown(key))
+            if (input.GetKeyDown(key) && ButtonHolding(key) is { Interactable: true } button)
             {
-                continue;
-            }
-            for (int i = elements.Count - 1; i >= 0; i--)
-            {
-                var button = elements[i].Button;
-                if (button != null && button.HasShortcut(key))
-                {
-                    if (button.Interactable)
-                    {
-                        return button;
-                    }
-                    break;
-                }
+                return button;
             }
         }
         return null;
     }
+
+    private Button? ButtonHolding(Key key)
+    {
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            var element = elements[i];
+            if (element.Button != null && element.Button.HasShortcut(key))
+            {
+                return element.Button;
+            }
+            if (CoversScreen(element))
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private bool CoversScreen(in UIElement element) =>
+        element.Image is { RaycastTarget: true } &&
+        element.Bounds.X <= 0f && element.Bounds.Y <= 0f &&
+        element.Bounds.Right >= canvasSize.X && element.Bounds.Bottom >= canvasSize.Y;
 
     // Insertion sort: stable, so canvases of equal order keep creation order, and it allocates nothing.
     private static void SortByOrder(List<Canvas> list)

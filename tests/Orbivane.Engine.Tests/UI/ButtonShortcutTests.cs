@@ -30,6 +30,31 @@ public class ButtonShortcutTests
     }
 
     [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)] // a backdrop that lets the pointer through lets keys through too
+    public void A_dialog_over_the_whole_screen_keeps_the_keys_from_the_screen_under_it(bool backdropCatchesPointer, int clicksBelow)
+    {
+        using var host = Hosts.Headless();
+        var canvas = Canvas(host.World);
+        var below = new ClickCounter();
+        var dialog = new ClickCounter();
+        Button(canvas, 0, 0, 100, 100, below).Shortcuts = [Key.Digit1, Key.Space];
+        var backdrop = canvas.CreateChild("backdrop");
+        backdrop.AddComponent<RectTransform>().Stretch();
+        backdrop.AddComponent<Image>(i => i.RaycastTarget = backdropCatchesPointer);
+        Button(backdrop, 500, 300, 200, 80, dialog).Shortcuts = [Key.Space];
+
+        host.ScriptedInput!.Tap(Key.Digit1);
+        host.RunFrame();
+        Assert.Equal(clicksBelow, below.Clicks);
+
+        host.RunFrame();
+        host.ScriptedInput.Tap(Key.Space);
+        host.RunFrame();
+        Assert.Equal((clicksBelow, 1), (below.Clicks, dialog.Clicks)); // the dialog's own keys still work
+    }
+
+    [Theory]
     [InlineData("hidden")]
     [InlineData("on a hidden panel")]
     [InlineData("not interactable")]

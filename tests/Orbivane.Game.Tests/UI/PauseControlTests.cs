@@ -1,4 +1,5 @@
 using Orbivane.Engine.Input;
+using Orbivane.Game.Core;
 using Orbivane.Game.Tests.Support;
 using Orbivane.Game.UI;
 using State = Orbivane.Game.Core.GameManager.State;
@@ -53,6 +54,23 @@ public class PauseControlTests
         Assert.Equal((pauses, pauses ? 0f : 1f), (run.Pause.IsPaused, run.World.Clock.TimeScale));
         Assert.Equal(pauses, run.Pause.pausePanel!.ActiveSelf);
         run.World.Application.ReportFocus(true);
+    }
+
+    [Fact]
+    public void While_paused_the_power_up_keys_and_the_menus_main_key_reach_only_the_pause_panel()
+    {
+        using var run = new InterfaceRun();
+        run.PlayAndHoldBall();
+        int shields = GlobalValue.StoreShield;
+        run.Pause.Pause();
+
+        run.Tap(Key.Digit1);
+        Assert.Equal(shields, GlobalValue.StoreShield);
+        Assert.False(run.Game.Ball!.isUsingShield);
+        Assert.True(run.Pause.IsPaused);
+
+        run.Tap(Key.Space); // the panel's Resume
+        Assert.False(run.Pause.IsPaused);
     }
 
     [Fact]
