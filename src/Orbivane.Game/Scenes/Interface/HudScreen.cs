@@ -32,19 +32,19 @@ public static class HudScreen
         pause.pauseButton = RoundButton(screen, "Pause", "", Icons.Pause, TopLeft, new Vector2(56f, 56f), 64f, UiPalette.Pill, pause.Pause, Key.P, Key.Escape);
 
         var actions = screen.AddComponent<ActionButton>();
-        var shield = PowerUp(screen, "Shield", Icons.Shield, null, Palette.Shield, -3, actions.ActiveShield, Key.Digit1);
+        var shield = PowerUp(screen, "Shield", Icons.Shield, null, Palette.Shield, -3, actions.ActiveShield, Key.Digit1, "1");
         actions.shieldBut = shield.Button;
         actions.shieldTxt = shield.Stock;
         actions.shieldTimerRec = shield.RunningBar;
         actions.shieldTimerImage = shield.Cooldown;
         actions.shieldTimerTxt = shield.Countdown;
-        var magnet = PowerUp(screen, "Magnet", Icons.Magnet, null, Palette.Magnet, -2, actions.ActiveMagnet, Key.Digit2);
+        var magnet = PowerUp(screen, "Magnet", Icons.Magnet, null, Palette.Magnet, -2, actions.ActiveMagnet, Key.Digit2, "2");
         actions.magnetBut = magnet.Button;
         actions.magnetTxt = magnet.Stock;
         actions.magnetTimerRec = magnet.RunningBar;
         actions.magnetTimerImage = magnet.Cooldown;
         actions.magnetTimerTxt = magnet.Countdown;
-        var doubler = PowerUp(screen, "X2", null, "x2", Palette.Doubler, -1, actions.Activex2, Key.Digit3);
+        var doubler = PowerUp(screen, "X2", null, "x2", Palette.Doubler, -1, actions.Activex2, Key.Digit3, "3");
         actions.x2But = doubler.Button;
         actions.x2Txt = doubler.Stock;
         actions.x2TimerRec = doubler.RunningBar;
@@ -62,7 +62,8 @@ public static class HudScreen
     /// overlay with its countdown, and the running bar under it. <paramref name="slot"/> counts
     /// buttons from the right edge.
     /// </summary>
-    private static PowerUpWidgets PowerUp(SceneObject screen, string name, Texture? icon, string? caption, Color color, int slot, Action press, Key key)
+    private static PowerUpWidgets PowerUp(SceneObject screen, string name, Texture? icon, string? caption, Color color, int slot, Action press,
+        Key key, string keyName)
     {
         var position = new Vector2(slot * 136f + 28f, -96f);
         var button = Button(screen, name, BottomRight, position, new Vector2(PowerUpSize), color, ImageShape.Circle, press, key);
@@ -102,7 +103,7 @@ public static class HudScreen
             i.CornerRadius = 8f;
             i.RaycastTarget = false;
         });
-        Label(keyCap, "Key Name", ((int)key - (int)Key.Digit1 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 18f, Centre, Vector2.Zero, new Vector2(30f));
+        Label(keyCap, "Key Name", keyName, 18f, Centre, Vector2.Zero, new Vector2(30f));
 
         var bar = obj.CreateChild("Running Bar");
         var barRect = bar.AddComponent<RectTransform>();
