@@ -309,26 +309,6 @@ public sealed class BallController : Behaviour, IListener
         }
     }
 
-    public void ISuccess()
-    {
-    }
-
-    public void IPause()
-    {
-    }
-
-    public void IUnPause()
-    {
-    }
-
-    public void IOnStopMovingOn()
-    {
-    }
-
-    public void IOnStopMovingOff()
-    {
-    }
-
     private void CollectDiamond(SceneObject diamond)
     {
         SoundManager.PlaySfx(SoundManager.Instance?.soundCollectGem, 0.35f);

@@ -80,34 +80,6 @@ public sealed class CameraFollow : Behaviour, IListener
 
     public void IOnRespawn() => Transform.Rotation = Euler.ToQuaternion(originalRotation);
 
-    public void IPlay()
-    {
-    }
-
-    public void ISuccess()
-    {
-    }
-
-    public void IPause()
-    {
-    }
-
-    public void IUnPause()
-    {
-    }
-
-    public void IGameOver()
-    {
-    }
-
-    public void IOnStopMovingOn()
-    {
-    }
-
-    public void IOnStopMovingOff()
-    {
-    }
-
     /// <summary>Angles are blended as plain numbers, so 350° to 10° sweeps back through 180°.</summary>
     private void Place(Vector3 fromPos, Vector3 toPos, Vector3 fromRot, Vector3 toRot, float percent)
     {

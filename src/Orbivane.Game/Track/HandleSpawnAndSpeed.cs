@@ -162,34 +162,6 @@ public sealed class HandleSpawnAndSpeed : Behaviour, IListener
         StartSequence(SetVelocityCo());
     }
 
-    public void ISuccess()
-    {
-    }
-
-    public void IPause()
-    {
-    }
-
-    public void IUnPause()
-    {
-    }
-
-    public void IGameOver()
-    {
-    }
-
-    public void IOnRespawn()
-    {
-    }
-
-    public void IOnStopMovingOn()
-    {
-    }
-
-    public void IOnStopMovingOff()
-    {
-    }
-
     private void AddGroup(WeightedObject[] group, float groupWeight)
     {
         foreach (var entry in group)
