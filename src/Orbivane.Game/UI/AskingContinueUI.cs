@@ -38,14 +38,11 @@ public sealed class AskingContinueUI : Behaviour
 
     public TextLabel? diamondBonusTxt;
 
-    private readonly RewardedAdResult adResultHandler;
-
-    // Entries this offer has in AdsManager.AdResult; a destroyed offer takes them all out.
-    private int adResultEntries;
+    private readonly AdResultSubscription adResults;
 
     public AskingContinueUI()
     {
-        adResultHandler = AdsManager_AdResult;
+        adResults = new AdResultSubscription(AdsManager_AdResult);
     }
 
     /// <summary>Seconds left before the offer closes itself.</summary>
@@ -106,10 +103,7 @@ public sealed class AskingContinueUI : Behaviour
     protected override void OnDestroy()
     {
         // A video may still be showing when a restart destroys this panel: its result must not continue the next scene's run.
-        for (; adResultEntries > 0; adResultEntries--)
-        {
-            AdsManager.AdResult -= adResultHandler;
-        }
+        adResults.RemoveAll();
     }
 
     public void Skip()
@@ -137,16 +131,14 @@ public sealed class AskingContinueUI : Behaviour
         {
             return;
         }
-        AdsManager.AdResult += adResultHandler;
-        adResultEntries++;
+        adResults.Add();
         ads.ShowRewardedAds();
     }
 
     /// <summary>A success continues the run even when the offer has closed meanwhile, and pays the bonus.</summary>
     public void AdsManager_AdResult(bool isSuccess, int rewarded)
     {
-        AdsManager.AdResult -= adResultHandler;
-        adResultEntries = Math.Max(0, adResultEntries - 1);
+        adResults.RemoveOne();
         if (!isSuccess)
         {
             Log.Info(SkippedLine);

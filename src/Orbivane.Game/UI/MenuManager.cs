@@ -63,14 +63,11 @@ public sealed class MenuManager : Behaviour, IListener
 
     public TextLabel[] rewardedAdTxt = Array.Empty<TextLabel>();
 
-    private readonly RewardedAdResult adResultHandler;
-
-    // Entries this manager has in AdsManager.AdResult; a destroyed manager takes them all out.
-    private int adResultEntries;
+    private readonly AdResultSubscription adResults;
 
     public MenuManager()
     {
-        adResultHandler = AdsManager_AdResult;
+        adResults = new AdResultSubscription(AdsManager_AdResult);
     }
 
     protected override void Awake()
@@ -97,10 +94,7 @@ public sealed class MenuManager : Behaviour, IListener
     protected override void OnDestroy()
     {
         // A video may still be showing when a restart destroys this manager: its result belongs to no one now.
-        for (; adResultEntries > 0; adResultEntries--)
-        {
-            AdsManager.AdResult -= adResultHandler;
-        }
+        adResults.RemoveAll();
         if (Instance == this)
         {
             Instance = null;
@@ -204,15 +198,13 @@ public sealed class MenuManager : Behaviour, IListener
         {
             return;
         }
-        AdsManager.AdResult += adResultHandler;
-        adResultEntries++;
+        adResults.Add();
         ads.ShowRewardedAds();
     }
 
     public void AdsManager_AdResult(bool isSuccess, int rewarded)
     {
-        AdsManager.AdResult -= adResultHandler;
-        adResultEntries = Math.Max(0, adResultEntries - 1);
+        adResults.RemoveOne();
         if (isSuccess && AdsManager.Instance is { } ads)
         {
             GlobalValue.StoreDiamond += ads.getRewarded;
