@@ -5,8 +5,8 @@ namespace Orbivane.Engine.UI;
 /// <summary>A line (or lines) of text inside the widget's rectangle.</summary>
 public sealed class TextLabel : Graphic
 {
-    private string text = "";
-    private bool textIsCurrent = true;
+    // Null while the buffer's text has not been asked for as a string.
+    private string? text = "";
     private bool showsBuffer;
     private char[] buffer = new char[32];
     private int length;
@@ -22,25 +22,16 @@ public sealed class TextLabel : Graphic
     /// <summary>The text as a string; text written by <see cref="SetText"/> is turned into one only when read here.</summary>
     public string Text
     {
-        get
-        {
-            if (!textIsCurrent)
-            {
-                text = new string(buffer, 0, length);
-                textIsCurrent = true;
-            }
-            return text;
-        }
+        get => text ??= new string(buffer, 0, length);
         set
         {
             text = value ?? "";
-            textIsCurrent = true;
             showsBuffer = false;
         }
     }
 
     /// <summary>What is shown, without making a string: the renderer draws from this.</summary>
-    public ReadOnlySpan<char> Characters => showsBuffer ? buffer.AsSpan(0, length) : text.AsSpan();
+    public ReadOnlySpan<char> Characters => showsBuffer ? buffer.AsSpan(0, length) : Text.AsSpan();
 
     /// <summary>Height of a line in reference units.</summary>
     public float FontSize { get; set; } = 32f;
@@ -77,7 +68,7 @@ public sealed class TextLabel : Graphic
         lastNumber = number;
         lastSuffix = suffix;
         showsBuffer = true;
-        textIsCurrent = false;
+        text = null;
     }
 
     public void SetNumber(int number) => SetText("", number, "");
