@@ -7,7 +7,7 @@ namespace Orbivane.Desktop.Drawing;
 /// <summary>
 /// Raylib fonts of the interface's typeface, each rasterised at the exact pixel size it is drawn
 /// at so glyphs land one texel to one pixel. Made on first use, and the least recently used are
-/// released once more than <see cref="MaxCached"/> sizes are held (a pulsing label asks for many).
+/// released once more than <see cref="MaxCached"/> sizes are held (after a window resize, say).
 /// Without the typeface, Raylib's own font is drawn at whole multiples of its size, so text still shows.
 /// </summary>
 internal sealed class FontLibrary : IDisposable

@@ -4,6 +4,6 @@ namespace Orbivane.Desktop.Drawing;
 
 /// <summary>
 /// A Raylib font with the size to draw it at (its line height in pixels), the gap added after each
-/// glyph, and, when known, each glyph's exact advance in pixels by glyph index.
+/// glyph, and, when known, each glyph's exact advance by glyph index, in pixels at the font's base size.
 /// </summary>
 internal readonly record struct SizedFont(Font Font, float Size, float Spacing, float[]? Advances = null);

@@ -28,14 +28,23 @@ internal sealed unsafe class TextPainter
     }
 
     /// <param name="pixelSize">Line height in pixels; rounded to the size the font is made at.</param>
-    public void Draw(ReadOnlySpan<char> text, ScreenRect rect, TextAnchor alignment, FontWeight weight, float pixelSize, Color color, Color shadow)
+    /// <param name="stretch">
+    /// A passing scale (a pulse, a pressed button) drawn by stretching the glyphs of the font made at
+    /// <paramref name="pixelSize"/>, so an animation does not rasterise a font for every size it passes through.
+    /// </param>
+    public void Draw(ReadOnlySpan<char> text, ScreenRect rect, TextAnchor alignment, FontWeight weight, float pixelSize, Color color, Color shadow,
+        float stretch = 1f)
     {
         int size = (int)MathF.Round(pixelSize);
-        if (text.IsEmpty || size < 1 || color.A <= 0f)
+        if (text.IsEmpty || size < 1 || color.A <= 0f || stretch <= 0f)
         {
             return;
         }
         var font = fonts.Get(weight, size);
+        if (stretch != 1f)
+        {
+            font = font with { Size = font.Size * stretch, Spacing = font.Spacing * stretch };
+        }
         if (shadow.A > 0f)
         {
             float drop = MathF.Max(1f, MathF.Round(font.Size * 0.05f));
@@ -128,12 +137,12 @@ internal sealed unsafe class TextPainter
     private static float Advance(SizedFont font, int codepoint)
     {
         int index = Raylib.GetGlyphIndex(font.Font, codepoint);
+        float scale = font.Size / Math.Max(1, font.Font.BaseSize);
         if (font.Advances != null && index < font.Advances.Length)
         {
-            return font.Advances[index];
+            return font.Advances[index] * scale;
         }
         int advance = font.Font.Glyphs[index].AdvanceX;
-        float scale = font.Size / Math.Max(1, font.Font.BaseSize);
         return (advance != 0 ? advance : font.Font.Recs[index].Width) * scale;
     }
 

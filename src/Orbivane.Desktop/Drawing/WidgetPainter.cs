@@ -108,14 +108,16 @@ internal sealed class WidgetPainter : IDisposable
         }
         if (element.Text is { } label && label.Characters.Length > 0)
         {
+            // The font is made at the label's own size; the widget's scale and the pressed look only stretch it.
             text.Draw(
                 label.Characters,
                 rect,
                 label.Alignment,
                 label.Bold ? FontWeight.Bold : FontWeight.Medium,
-                label.FontSize * size * MathF.Abs(element.Scale.Y),
+                label.FontSize * scale,
                 ButtonLook.Apply(label.Color, state),
-                ButtonLook.Apply(label.ShadowColor, state));
+                ButtonLook.Apply(label.ShadowColor, state),
+                shrink * MathF.Abs(element.Scale.Y));
         }
     }
 
