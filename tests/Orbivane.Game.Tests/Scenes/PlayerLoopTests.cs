@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Input;
 using Orbivane.Engine.Physics;
@@ -7,6 +6,7 @@ using Orbivane.Engine.Storage;
 using Orbivane.Engine.UI;
 using Orbivane.Game.Core;
 using Orbivane.Game.Scenes;
+using Orbivane.Game.Tests.Support;
 using Orbivane.Game.UI;
 using State = Orbivane.Game.Core.GameManager.State;
 
@@ -36,7 +36,7 @@ public sealed class PlayerLoopTests
         Assert.True(menu.StartMenu!.ActiveSelf);
         Assert.False(menu.UI!.ActiveSelf);
 
-        ClickWithPointer(host, FindButton(host, "Play"));
+        PointerClicks.Click(host, FindButton(host, "Play"));
         Assert.Equal(State.Playing, manager.state);
         Assert.True(menu.UI!.ActiveSelf);
         Assert.False(menu.StartMenu!.ActiveSelf);
@@ -67,7 +67,7 @@ public sealed class PlayerLoopTests
         Assert.True(menu.GameOverUI!.ActiveSelf, "the second loss goes straight to the game-over screen");
         Assert.EndsWith("M", menu.GameOverDistanceTxt!.Text);
 
-        ClickWithPointer(host, FindButton(host, "Restart"));
+        PointerClicks.Click(host, FindButton(host, "Restart"));
         Assert.True(host.RunUntil(() => GameManager.Instance != manager, 3f), "Restart loads the play scene again");
         host.RunFrame(); // the new scene's first frame, the first that is drawn
         var restarted = GameManager.Instance!;
@@ -90,17 +90,5 @@ public sealed class PlayerLoopTests
             }
         }
         throw new InvalidOperationException($"No button named '{name}' is shown.");
-    }
-
-    /// <summary>Presses and lets go of the pointer over the button's centre, one frame each, as a player's click.</summary>
-    private static void ClickWithPointer(GameHost host, Button button)
-    {
-        var input = host.ScriptedInput!;
-        var bounds = host.World.UI.Find(button.SceneObject.GetComponent<RectTransform>()!)!.Value.Bounds;
-        input.PointerPosition = bounds.Center * host.World.UI.Scale;
-        input.PointerHeld = true;
-        host.RunFrame();
-        input.PointerHeld = false;
-        host.RunFrame();
     }
 }

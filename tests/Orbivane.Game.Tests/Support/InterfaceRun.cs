@@ -97,16 +97,7 @@ internal sealed class InterfaceRun : IDisposable
     }
 
     /// <summary>Presses and releases the pointer on the button's centre, as a player would, over two frames.</summary>
-    public void PointAndClick(Button button)
-    {
-        World.UI.Layout(World.Application.ScreenWidth, World.Application.ScreenHeight);
-        var bounds = World.UI.Find(button.GetComponent<RectTransform>()!)!.Value.Bounds;
-        Input.PointerPosition = bounds.Center * World.UI.Scale;
-        Input.PointerHeld = true;
-        Host.RunFrame();
-        Input.PointerHeld = false;
-        Host.RunFrame();
-    }
+    public void PointAndClick(Button button) => PointerClicks.Click(Host, button);
 
     /// <summary>Starts a run from the start menu with its key, then keeps the ball where it is so nothing ends the run by itself.</summary>
     public void PlayAndHoldBall()
