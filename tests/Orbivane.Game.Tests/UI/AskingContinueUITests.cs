@@ -40,10 +40,7 @@ public class AskingContinueUITests
     public void Paying_exactly_the_price_continues_and_leaves_nothing()
     {
         using var run = new InterfaceRun();
-        run.PlayAndHoldBall();
-        GlobalValue.StoreDiamond = 500;
-        run.EndRun();
-        run.Host.RunFrame();
+        LoseAndOpenTheOffer(run, diamonds: 500);
         int clicks = run.Clicks;
 
         run.Tap(Key.Space);
@@ -83,10 +80,7 @@ public class AskingContinueUITests
     public void Skip_clicks_and_shows_the_game_over_screen_at_once()
     {
         using var run = new InterfaceRun();
-        run.PlayAndHoldBall();
-        GlobalValue.StoreDiamond = 1000;
-        run.EndRun();
-        run.Host.RunFrame();
+        LoseAndOpenTheOffer(run, diamonds: 1000);
         int clicks = run.Clicks;
         run.Tap(Key.Escape);
         Assert.Equal(("GameOverUI", clicks + 1, State.GameOver), (run.Shown(), run.Clicks, run.Game.state));
@@ -97,10 +91,7 @@ public class AskingContinueUITests
     {
         using var run = new InterfaceRun(withAds: true);
         run.Ads.videoReadyForTests = true;
-        run.PlayAndHoldBall();
-        GlobalValue.StoreDiamond = 0;
-        run.EndRun();
-        run.Host.RunFrame();
+        LoseAndOpenTheOffer(run, diamonds: 0);
         Assert.Equal("Bonus +100", run.Offer.diamondBonusTxt!.Text);
 
         run.PointAndClick(run.Offer.rewardedButton!);
@@ -129,10 +120,7 @@ public class AskingContinueUITests
     {
         using var run = new InterfaceRun(withAds: true);
         run.Ads.videoReadyForTests = true;
-        run.PlayAndHoldBall();
-        GlobalValue.StoreDiamond = 0;
-        run.EndRun();
-        run.Host.RunFrame();
+        LoseAndOpenTheOffer(run, diamonds: 0);
         run.Offer.ShowRewardedAd();
         run.Host.RunSeconds(3.5f);
         Assert.Equal("GameOverUI", run.Shown());
@@ -149,10 +137,7 @@ public class AskingContinueUITests
         run.Ads.videoReadyForTests = true;
         run.Host.RunFrame();
         run.Menu.WatchVideoAd(); // the free-diamonds video, asked for from the start menu
-        run.PlayAndHoldBall();
-        GlobalValue.StoreDiamond = 0;
-        run.EndRun();
-        run.Host.RunFrame();
+        LoseAndOpenTheOffer(run, diamonds: 0);
         run.Offer.ShowRewardedAd();
         run.Offer.ShowRewardedAd(); // pressed twice while the video was starting
         Assert.Equal(3, AdsManager.AdResultEntryCount);
@@ -169,5 +154,14 @@ public class AskingContinueUITests
 
         Assert.Empty(listener.Journal); // the new run was not continued
         Assert.Equal((0, "UI"), (GlobalValue.StoreDiamond, run.Shown()));
+    }
+
+    /// <summary>A run that ends with that balance, up to the offer's first frame.</summary>
+    private static void LoseAndOpenTheOffer(InterfaceRun run, int diamonds)
+    {
+        run.PlayAndHoldBall();
+        GlobalValue.StoreDiamond = diamonds;
+        run.EndRun();
+        run.Host.RunFrame();
     }
 }
