@@ -1,18 +1,18 @@
-using System.Runtime.InteropServices;
-
 namespace Orbivane.Desktop.Window;
 
 /// <summary>
 /// Checks that a display can be opened before Raylib tries: its window library crashes the
 /// process, rather than failing, when it finds no display.
 /// </summary>
-internal static partial class DisplayProbe
+internal static class DisplayProbe
 {
-    private const string X11 = "libX11.so.6";
-
-    /// <summary>Null when a window can be opened; otherwise why not, in one line.</summary>
-    public static string? FindProblem()
+    /// <summary>
+    /// Null when a window can be opened, with <paramref name="held"/> a connection to keep open until
+    /// the window is; otherwise why not, in one line.
+    /// </summary>
+    public static string? FindProblem(out DisplayConnection? held)
     {
+        held = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null; // other desktops always have their window system
@@ -24,7 +24,8 @@ internal static partial class DisplayProbe
         }
         try
         {
-            return CanConnect(display) ? null : $"no display: cannot connect to the X server at DISPLAY={display}";
+            held = DisplayConnection.TryOpen(display);
+            return held != null ? null : $"no display: cannot connect to the X server at DISPLAY={display}";
         }
         catch (DllNotFoundException)
         {
@@ -35,18 +36,7 @@ internal static partial class DisplayProbe
     /// <summary>True when an X server answers at <paramref name="display"/> (such as ":0").</summary>
     public static bool CanConnect(string display)
     {
-        nint connection = XOpenDisplay(display);
-        if (connection == 0)
-        {
-            return false;
-        }
-        _ = XCloseDisplay(connection);
-        return true;
+        using var connection = DisplayConnection.TryOpen(display);
+        return connection != null;
     }
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
 }

@@ -44,11 +44,12 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or returns null with a one-line reason when there is no display to open it on.</summary>
     public static GameWindow? TryOpen(LaunchOptions options, out string? problem)
     {
-        problem = DisplayProbe.FindProblem();
+        problem = DisplayProbe.FindProblem(out var held);
         if (problem != null)
         {
             return null;
         }
+        using var keepServerUp = held;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);

@@ -22,6 +22,11 @@ internal sealed partial class CheckWindow : IDisposable
         {
             _ = SetEnv("DISPLAY", display, 1);
         }
+        // Raylib crashes the process, rather than failing, when its window library finds no server.
+        if (!DisplayProbe.CanConnect(display))
+        {
+            throw new InvalidOperationException($"No X server answers at {display}; no window was opened.");
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "Check scene");
         if (!Raylib.IsWindowReady())

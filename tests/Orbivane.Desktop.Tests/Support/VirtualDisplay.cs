@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Orbivane.Desktop.Window;
 
 namespace Orbivane.Desktop.Tests.Support;
@@ -9,15 +7,19 @@ namespace Orbivane.Desktop.Tests.Support;
 /// server started for the tests and stopped after them. <see cref="Name"/> is null, with
 /// <see cref="Problem"/> saying why, when neither can be had.
 /// </summary>
-public sealed partial class VirtualDisplay : IDisposable
+public sealed class VirtualDisplay : IDisposable
 {
-    private readonly Process? server;
+    private readonly VirtualXServer? server;
+
+    // Held for the whole run, so that even a server we did not start never resets between two tests' windows.
+    private readonly DisplayConnection? held;
 
     public VirtualDisplay()
     {
         string? current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current) && TryConnect(current))
+        if (!string.IsNullOrEmpty(current) && TryHold(current) is { } connection)
         {
+            held = connection;
             Name = current;
             return;
         }
@@ -27,38 +29,21 @@ public sealed partial class VirtualDisplay : IDisposable
             Problem = "no X display answers and Xvfb is not installed";
             return;
         }
-        for (int number = 90; number < 140 && Name == null; number++)
+        server = VirtualXServer.TryStart(xvfb, out string? problem);
+        if (server == null)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                continue;
-            }
-            var started = Process.Start(new ProcessStartInfo(xvfb)
-            {
-                ArgumentList = { $":{number}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (started == null)
-            {
-                continue;
-            }
-            started.OutputDataReceived += static (_, _) => { };
-            started.ErrorDataReceived += static (_, _) => { };
-            started.BeginOutputReadLine();
-            started.BeginErrorReadLine();
-            if (WaitForServer($":{number}", started))
-            {
-                server = started;
-                Name = $":{number}";
-            }
-            else
-            {
-                Stop(started);
-            }
+            Problem = problem;
+            return;
         }
-        Problem = Name == null ? "a virtual X server could not be started" : null;
+        held = TryHold(server.Name);
+        if (held == null)
+        {
+            Problem = $"the virtual X server at {server.Name} does not answer";
+            server.Dispose();
+            server = null;
+            return;
+        }
+        Name = server.Name;
     }
 
     public string? Name { get; }
@@ -67,72 +52,23 @@ public sealed partial class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        if (server != null)
-        {
-            Stop(server);
-        }
+        held?.Dispose();
+        server?.Dispose();
     }
 
-    private static bool WaitForServer(string display, Process started)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (started.HasExited)
-            {
-                return false;
-            }
-            if (TryConnect(display))
-            {
-                // Another test run may own that number: ours then exits at once, having lost the race for it.
-                Thread.Sleep(200);
-                return !started.HasExited;
-            }
-            Thread.Sleep(100);
-        }
-        return false;
-    }
-
-    private static bool TryConnect(string display)
+    private static DisplayConnection? TryHold(string display)
     {
         try
         {
-            return DisplayProbe.CanConnect(display);
+            return DisplayConnection.TryOpen(display);
         }
         catch (DllNotFoundException)
         {
-            return false;
+            return null;
         }
     }
 
-    private static void Stop(Process process)
-    {
-        try
-        {
-            if (!process.HasExited)
-            {
-                // Asked politely, the server removes its lock file and socket; killed, it leaves them behind.
-                _ = SendSignal(process.Id, Terminate);
-                if (!process.WaitForExit(5000))
-                {
-                    process.Kill();
-                    process.WaitForExit(5000);
-                }
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            // It ended on its own.
-        }
-        process.Dispose();
-    }
-
-    private const int Terminate = 15;
-
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int SendSignal(int processId, int signal);
-
-    private static string? FindOnPath(string program)
+    internal static string? FindOnPath(string program)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
