@@ -148,9 +148,14 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         try
         {
+            // Our own line says when there is no device; the libraries' lines would say it again, dozens of times.
+            AlsaErrorSilencer.Silence();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (Raylib.IsAudioDeviceReady())
             {
+                AlsaErrorSilencer.Restore();
                 problem = null;
                 return true;
             }

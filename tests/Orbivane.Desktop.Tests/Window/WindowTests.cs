@@ -29,6 +29,9 @@ public sealed class WindowTests : IDisposable
         Assert.True(File.Exists(shot), run.ToString());
         Assert.Equal(new[] { "play.png" }, Directory.GetFiles(Path.GetDirectoryName(shot)!).Select(Path.GetFileName));
         Assert.Empty(Directory.GetFiles(folder)); // nothing strays into the working directory
+        // Without a sound card, one line of ours says so; the sound libraries add none of their own.
+        Assert.All(run.ErrorLines, line => Assert.StartsWith("Sound is off: ", line));
+        Assert.True(run.ErrorLines.Length <= 1, run.ToString());
 
         var picture = Picture.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
