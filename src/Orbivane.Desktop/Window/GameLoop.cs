@@ -15,7 +15,7 @@ internal sealed class GameLoop
     private readonly GameHost host;
     private readonly string dataDirectory;
     private readonly ApplicationServices application;
-    private bool fullScreenRequested;
+    private int resolutionRequestsCarriedOut;
     private int reportedWidth;
     private int reportedHeight;
 
@@ -26,52 +26,62 @@ internal sealed class GameLoop
         this.host = host;
         this.dataDirectory = dataDirectory;
         application = host.World.Application;
-        fullScreenRequested = application.FullScreen;
     }
 
     /// <summary>Runs until the end; returns the program's exit code.</summary>
     public int Run()
     {
-        var world = host.World;
-        while (!window.CloseRequested && !application.QuitRequested)
+        int? exitCode;
+        do
         {
-            FollowApplication();
-            // Decided before the frame runs, so the picture saved is the one drawn at that time.
-            bool timedScreenshotDue = options.ScreenshotPath != null && world.Clock.UnscaledTime >= options.ScreenshotAfter;
-            host.RunFrame(window.LastFrameSeconds);
-            if (world.Input.GetKeyDown(Key.F12))
-            {
-                SavePlayerScreenshot();
-            }
-            if (timedScreenshotDue)
-            {
-                return SaveTimedScreenshot(options.ScreenshotPath!);
-            }
-            window.EndFrame();
-            if (world.Input.GetKeyDown(Key.F11))
-            {
-                window.ToggleFullScreen();
-            }
+            exitCode = RunFrame();
         }
-        return ExitCodes.Success;
+        while (exitCode == null);
+        return exitCode.Value;
     }
 
-    /// <summary>Tells the game the window's size and focus, and carries out its full-screen and frame-rate requests.</summary>
+    /// <summary>Runs one window frame; returns the exit code once the loop has ended, else null.</summary>
+    public int? RunFrame()
+    {
+        var world = host.World;
+        if (window.CloseRequested || application.QuitRequested)
+        {
+            return ExitCodes.Success;
+        }
+        FollowApplication();
+        // Decided before the frame runs, so the picture saved is the one drawn at that time.
+        bool timedScreenshotDue = options.ScreenshotPath != null && world.Clock.UnscaledTime >= options.ScreenshotAfter;
+        host.RunFrame(window.LastFrameSeconds);
+        if (world.Input.GetKeyDown(Key.F12))
+        {
+            SavePlayerScreenshot();
+        }
+        if (timedScreenshotDue)
+        {
+            return SaveTimedScreenshot(options.ScreenshotPath!);
+        }
+        window.EndFrame();
+        if (world.Input.GetKeyDown(Key.F11))
+        {
+            window.ToggleFullScreen();
+        }
+        return null;
+    }
+
+    /// <summary>Carries out the game's resolution and frame-rate requests, then tells it the window's real size and focus.</summary>
     private void FollowApplication()
     {
+        if (application.ResolutionRequests != resolutionRequestsCarriedOut)
+        {
+            resolutionRequestsCarriedOut = application.ResolutionRequests;
+            window.ApplyRequest(application.RequestedWidth, application.RequestedHeight, application.FullScreen);
+        }
+        // Read after the request is carried out, so this frame is laid out, hit and drawn at one size.
         if (window.Width != reportedWidth || window.Height != reportedHeight)
         {
             reportedWidth = window.Width;
             reportedHeight = window.Height;
             application.ReportScreenSize(reportedWidth, reportedHeight);
-        }
-        if (application.FullScreen != fullScreenRequested)
-        {
-            fullScreenRequested = application.FullScreen;
-            if (!window.Windowed && window.IsFullScreen != fullScreenRequested)
-            {
-                window.ToggleFullScreen();
-            }
         }
         window.TargetFrameRate = application.TargetFrameRate;
         application.ReportFocus(window.IsFocused);

@@ -67,6 +67,27 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Full screen at the desktop's resolution, so the monitor keeps its mode.</summary>
     public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
+    /// <summary>
+    /// Carries out the game's request for a screen: full screen at the desktop's resolution (the
+    /// monitor keeps its mode, so the size asked for is not used), or a window of that size. A
+    /// player who asked for a window keeps the one they asked for.
+    /// </summary>
+    public void ApplyRequest(int width, int height, bool fullScreen)
+    {
+        if (Windowed)
+        {
+            return;
+        }
+        if (IsFullScreen != fullScreen)
+        {
+            ToggleFullScreen();
+        }
+        if (!fullScreen && (Width != width || Height != height))
+        {
+            Raylib.SetWindowSize(width, height);
+        }
+    }
+
     /// <summary>Shows the frame drawn since the last call, waits out the frame-rate target, and reads new device events.</summary>
     public void EndFrame()
     {

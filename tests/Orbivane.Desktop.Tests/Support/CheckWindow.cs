@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Orbivane.Desktop.Drawing;
 using Orbivane.Desktop.Window;
 using Orbivane.Engine.Host;
@@ -11,17 +10,13 @@ namespace Orbivane.Desktop.Tests.Support;
 /// checks of what a scene looks like that a whole game run would make slow or uncertain. Raylib
 /// allows one window per process: use it only in the display collection, one at a time.
 /// </summary>
-internal sealed partial class CheckWindow : IDisposable
+internal sealed class CheckWindow : IDisposable
 {
     private readonly SceneRenderer renderer;
 
     public CheckWindow(string display, int width, int height, HostOptions? options = null)
     {
-        // The X library reads the process's own environment, which .NET's copy does not reach.
-        if (Marshal.PtrToStringUTF8(GetEnv("DISPLAY")) != display)
-        {
-            _ = SetEnv("DISPLAY", display, 1);
-        }
+        ProcessDisplay.Use(display);
         // Raylib crashes the process, rather than failing, when its window library finds no server.
         if (!DisplayProbe.CanConnect(display))
         {
@@ -70,10 +65,4 @@ internal sealed partial class CheckWindow : IDisposable
         Host.Dispose();
         Raylib.CloseWindow();
     }
-
-    [LibraryImport("libc", EntryPoint = "getenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr GetEnv(string name);
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

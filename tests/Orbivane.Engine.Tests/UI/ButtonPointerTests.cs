@@ -19,7 +19,7 @@ public class ButtonPointerTests
     public void A_press_and_release_over_the_button_clicks_it_once(int screenWidth, int screenHeight, float x, float y, int expectedClicks)
     {
         using var host = Hosts.Headless();
-        host.World.Application.SetResolution(screenWidth, screenHeight, fullScreen: false);
+        host.World.Application.ReportScreenSize(screenWidth, screenHeight);
         var clicks = new ClickCounter();
         Button(Canvas(host.World), 100, 100, 200, 100, clicks);
 

@@ -14,7 +14,7 @@ namespace Orbivane.Game.Tests.UI;
 public class FPSDisplayTests
 {
     [Fact]
-    public void The_splash_applies_the_launch_settings_and_the_display_outlives_the_scene_loads()
+    public void The_splash_asks_for_the_launch_settings_and_the_display_outlives_the_scene_loads()
     {
         GlobalValue.restartAndStartGameImmediately = false;
         using var host = new GameHost(new HostOptions { Preferences = new MemoryPreferences(), LogSink = null });
@@ -23,7 +23,9 @@ public class FPSDisplayTests
         host.LoadScene(GameScenes.Splash);
         host.RunFrame();
         var app = host.World.Application;
-        Assert.Equal((1280, 720, true, 60, true), (app.ScreenWidth, app.ScreenHeight, app.FullScreen, app.TargetFrameRate, app.NeverSleep));
+        Assert.Equal((1280, 720, true, 60, true), (app.RequestedWidth, app.RequestedHeight, app.FullScreen, app.TargetFrameRate, app.NeverSleep));
+        // The request goes to the host; the screen stays what the host last reported until it reports another size.
+        Assert.Equal((800, 600), (app.ScreenWidth, app.ScreenHeight));
 
         var display = host.World.FindObjectOfType<FPSDisplay>()!;
         Assert.True(host.RunUntil(() => host.World.Scenes.ActiveScene!.Name == GameScenes.Playing, 5f));
@@ -71,6 +73,7 @@ public class FPSDisplayTests
     private static GameHost HostWithDisplay(Vector2 resolution, out FPSDisplay display)
     {
         var host = new GameHost(new HostOptions { Preferences = new MemoryPreferences(), LogSink = null });
+        host.World.Application.ReportScreenSize((int)resolution.X, (int)resolution.Y); // as a window of the size asked for would
         host.World.Scenes.Register(new SceneDefinition("Overlay", 0, scene =>
             scene.CreateObject("FPS Display").AddComponent<FPSDisplay>(d => d.resolution = resolution)));
         host.LoadScene("Overlay");
