@@ -16,34 +16,16 @@ public sealed class VirtualDisplay : IDisposable
 
     public VirtualDisplay()
     {
-        string? current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current) && TryHold(current) is { } connection)
+        Name = Find(out server, out held, out string? problem);
+        if (Name != null)
         {
-            held = connection;
-            Name = current;
-            return;
+            problem = WindowProblem(Name);
+            if (problem != null)
+            {
+                Name = null;
+            }
         }
-        string? xvfb = FindOnPath("Xvfb");
-        if (xvfb == null)
-        {
-            Problem = "no X display answers and Xvfb is not installed";
-            return;
-        }
-        server = VirtualXServer.TryStart(xvfb, out string? problem);
-        if (server == null)
-        {
-            Problem = problem;
-            return;
-        }
-        held = TryHold(server.Name);
-        if (held == null)
-        {
-            Problem = $"the virtual X server at {server.Name} does not answer";
-            server.Dispose();
-            server = null;
-            return;
-        }
-        Name = server.Name;
+        Problem = problem;
     }
 
     public string? Name { get; }
@@ -54,6 +36,62 @@ public sealed class VirtualDisplay : IDisposable
     {
         held?.Dispose();
         server?.Dispose();
+    }
+
+    private static string? Find(out VirtualXServer? server, out DisplayConnection? held, out string? problem)
+    {
+        server = null;
+        problem = null;
+        string? current = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(current) && (held = TryHold(current)) != null)
+        {
+            return current;
+        }
+        held = null;
+        string? xvfb = FindOnPath("Xvfb");
+        if (xvfb == null)
+        {
+            problem = "no X display answers and Xvfb is not installed";
+            return null;
+        }
+        server = VirtualXServer.TryStart(xvfb, out problem);
+        if (server == null)
+        {
+            return null;
+        }
+        held = TryHold(server.Name);
+        if (held == null)
+        {
+            problem = $"the virtual X server at {server.Name} does not answer";
+            server.Dispose();
+            server = null;
+            return null;
+        }
+        return server.Name;
+    }
+
+    /// <summary>
+    /// Null when the program opens a window on the display and draws in it. Raylib crashes its
+    /// process, rather than failing, when no window or OpenGL context can be made; tried once in a
+    /// process of its own, a display that cannot hold a window skips the window tests instead of
+    /// crashing the test process.
+    /// </summary>
+    private static string? WindowProblem(string display)
+    {
+        var folder = Directory.CreateTempSubdirectory("orbivane-display-");
+        try
+        {
+            string shot = Path.Combine(folder.FullName, "probe.png");
+            var run = ProgramRun.Start(folder.FullName, display,
+                "--windowed", "--screenshot", shot, "--after", "0", "--data-dir", Path.Combine(folder.FullName, "data"));
+            return run.ExitCode == 0 && File.Exists(shot)
+                ? null
+                : $"no window opens on {display} (exit {run.ExitCode}): {run.Errors.Trim()}";
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     private static DisplayConnection? TryHold(string display)
