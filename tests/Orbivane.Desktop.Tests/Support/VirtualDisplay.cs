@@ -86,7 +86,7 @@ public sealed class VirtualDisplay : IDisposable
                 "--windowed", "--screenshot", shot, "--after", "0", "--data-dir", Path.Combine(folder.FullName, "data"));
             return run.ExitCode == 0 && File.Exists(shot)
                 ? null
-                : $"no window opens on {display} (exit {run.ExitCode}): {run.Errors.Trim()}";
+                : $"no window opens on {display} (exit {run.ExitCode}): {(run.Output + run.Errors).Trim()}";
         }
         finally
         {
