@@ -76,6 +76,16 @@ public sealed class BallController : Behaviour, IListener
     /// <summary>True from the start of a fall until the next release.</summary>
     public bool IsFalling => isFalling;
 
+    /// <summary>
+    /// True while a power-up started now would serve the player: the run is on (or paused), the
+    /// ball's object is active and it is not falling. A blown-up ball cannot run the power-up's
+    /// timed sequence at all, and a falling one is already lost.
+    /// </summary>
+    public bool IsInPlay =>
+        SceneObject.ActiveInHierarchy
+        && !isFalling
+        && GameManager.Instance is { state: GameManager.State.Playing or GameManager.State.Pause };
+
     protected override void Start()
     {
         originalPos = Transform.Position;
