@@ -39,6 +39,8 @@ internal sealed class TimedPhysics : IPhysicsWorld
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit) => inner.Raycast(origin, direction, maxDistance, out hit);
 
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results) => inner.OverlapSphere(center, radius, results);
+
     public void Register(RigidBody body) => inner.Register(body);
 
     public void Unregister(RigidBody body) => inner.Unregister(body);

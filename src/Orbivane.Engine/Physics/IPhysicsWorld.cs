@@ -13,6 +13,12 @@ public interface IPhysicsWorld
     /// </summary>
     bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit);
 
+    /// <summary>
+    /// Appends to <paramref name="results"/> every collider whose shape overlaps the sphere, triggers
+    /// included, and returns how many it added. Touching is not overlapping.
+    /// </summary>
+    int OverlapSphere(Vector3 center, float radius, List<Collider> results);
+
     /// <summary>A rigid body joins the simulation (it was enabled on a live object).</summary>
     void Register(RigidBody body);
 

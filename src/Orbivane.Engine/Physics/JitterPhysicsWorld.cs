@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.LinearMath;
 using JWorld = Jitter2.World;
 
 namespace Orbivane.Engine.Physics;
@@ -85,6 +86,22 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         }
         hit = new RaycastHit(shape.Entry.Component, origin + unit * distance, normal, distance);
         return true;
+    }
+
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentNullException.ThrowIfNull(results);
+        if (!(radius > 0f) || !float.IsFinite(radius) || !float.IsFinite(center.X + center.Y + center.Z))
+        {
+            return 0;
+        }
+        Synchronize(0f, stepping: false); // as for rays: the scene as it is now
+        var reach = new Vector3(radius);
+        var bounds = new JBoundingBox(center - reach, center + reach);
+        var sink = new SphereOverlapSink(center, radius, results);
+        simulation.DynamicTree.Query(ref sink, bounds);
+        return sink.Added;
     }
 
     public void Register(RigidBody body)

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Orbivane.Engine.Physics;
 
-/// <summary>A world without rigid bodies: the fixed step simulates nothing and rays hit nothing.</summary>
+/// <summary>A world without rigid bodies: the fixed step simulates nothing and rays and overlap queries find nothing.</summary>
 public sealed class NoPhysics : IPhysicsWorld
 {
     public static readonly NoPhysics Instance = new();
@@ -20,6 +20,8 @@ public sealed class NoPhysics : IPhysicsWorld
         hit = default;
         return false;
     }
+
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results) => 0;
 
     public void Register(RigidBody body)
     {

@@ -10,32 +10,32 @@ internal static class ShapeOverlap
     {
         var first = a.Entry;
         var second = b.Entry;
-        if (first.Kind == ColliderKind.Sphere && second.Kind == ColliderKind.Sphere)
-        {
-            first.GetWorldPose(out var centerA, out _);
-            second.GetWorldPose(out var centerB, out _);
-            float reach = first.Radius + second.Radius;
-            return Vector3.DistanceSquared(centerA, centerB) < reach * reach;
-        }
         if (first.Kind == ColliderKind.Sphere)
         {
-            return SphereTouchesBox(first, second);
+            first.GetWorldPose(out var center, out _);
+            return SphereOverlaps(center, first.Radius, second);
         }
         if (second.Kind == ColliderKind.Sphere)
         {
-            return SphereTouchesBox(second, first);
+            second.GetWorldPose(out var center, out _);
+            return SphereOverlaps(center, second.Radius, first);
         }
         ref var bodyA = ref first.Body!.Data;
         ref var bodyB = ref second.Body!.Data;
         return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 
-    private static bool SphereTouchesBox(ColliderEntry sphere, ColliderEntry box)
+    /// <summary>Whether a sphere overlaps the collider's shape, exactly; touching is not overlapping.</summary>
+    public static bool SphereOverlaps(Vector3 center, float radius, ColliderEntry other)
     {
-        sphere.GetWorldPose(out var center, out _);
-        box.GetWorldPose(out var boxCenter, out var boxRotation);
-        var local = Vector3.Transform(center - boxCenter, Quaternion.Conjugate(boxRotation));
-        var outside = local - Vector3.Clamp(local, -box.HalfExtents, box.HalfExtents);
-        return outside.LengthSquared() < sphere.Radius * sphere.Radius;
+        other.GetWorldPose(out var otherCenter, out var otherRotation);
+        if (other.Kind == ColliderKind.Sphere)
+        {
+            float reach = radius + other.Radius;
+            return Vector3.DistanceSquared(center, otherCenter) < reach * reach;
+        }
+        var local = Vector3.Transform(center - otherCenter, Quaternion.Conjugate(otherRotation));
+        var outside = local - Vector3.Clamp(local, -other.HalfExtents, other.HalfExtents);
+        return outside.LengthSquared() < radius * radius;
     }
 }

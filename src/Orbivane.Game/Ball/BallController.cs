@@ -73,8 +73,20 @@ public sealed class BallController : Behaviour, IListener
 
     private bool isPlaying;
 
+    private readonly RespawnClearance respawnClearance = new();
+
     /// <summary>True from the start of a fall until the next release.</summary>
     public bool IsFalling => isFalling;
+
+    /// <summary>
+    /// True while a power-up started now would serve the player: the run is on (or paused), the
+    /// ball's object is active and it is not falling. A blown-up ball cannot run the power-up's
+    /// timed sequence at all, and a falling one is already lost.
+    /// </summary>
+    public bool IsInPlay =>
+        SceneObject.ActiveInHierarchy
+        && !isFalling
+        && GameManager.Instance is { state: GameManager.State.Playing or GameManager.State.Pause };
 
     protected override void Start()
     {
@@ -133,6 +145,21 @@ public sealed class BallController : Behaviour, IListener
         if (playing && !isFalling)
         {
             CheckPlayerFallTooLong();
+        }
+    }
+
+    /// <summary>The radius of the ball's solid sphere in world units (0 without one).</summary>
+    public float Radius
+    {
+        get
+        {
+            var sphere = GetComponent<SphereCollider>();
+            if (sphere == null)
+            {
+                return 0f;
+            }
+            var scale = Vector3.Abs(Transform.LossyScale);
+            return sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
         }
     }
 
@@ -298,9 +325,11 @@ public sealed class BallController : Behaviour, IListener
 
     public void IOnRespawn()
     {
-        Transform.Position = blockPath != null && !blockPath.IsDestroyed
+        var point = blockPath != null && !blockPath.IsDestroyed
             ? blockPath.Transform.Position + RespawnLift
             : originalPos;
+        // Whatever ended the run may still stand there: the ball must not hang inside a block or a floor.
+        Transform.Position = respawnClearance.Find(World.Physics, point, Radius, Transform);
         SceneObject.SetActive(true);
         rig ??= GetComponent<RigidBody>();
         if (rig != null)

@@ -3,6 +3,7 @@ using Orbivane.Engine.Physics;
 using Orbivane.Engine.Rendering;
 using Orbivane.Engine.Scene;
 using Orbivane.Engine.Space;
+using Orbivane.Game.Audio;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Track;
 
@@ -172,7 +173,7 @@ public sealed class SegmentBuilder
         return block;
     }
 
-    /// <summary>A box that is taken by whatever touches it, with a sparkle.</summary>
+    /// <summary>A box that is taken by whatever touches it, with a sparkle and the diamond's chime.</summary>
     public SceneObject RandomBox(float along, float side)
     {
         var box = Place("Random Box", along, side, 0.7f);
@@ -183,7 +184,11 @@ public sealed class SegmentBuilder
             r.SharedMaterial = Materials.RandomBox;
         });
         box.AddComponent<BoxCollider>(c => c.IsTrigger = true);
-        box.AddComponent<RandomBoxItem>(item => item.destroyFX = Effects.DiamondSparkle);
+        box.AddComponent<RandomBoxItem>(item =>
+        {
+            item.destroyFX = Effects.DiamondSparkle;
+            item.soundCollect = GameSounds.CollectGem;
+        });
         box.AddComponent<Scenery.AutoRotateAround>(spin => spin.speed = 90f);
         return box;
     }

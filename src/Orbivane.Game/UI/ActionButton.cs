@@ -7,8 +7,9 @@ namespace Orbivane.Game.UI;
 
 /// <summary>
 /// The HUD's three power-up buttons. A press spends one unit of stock and starts the power-up on
-/// the ball; a bar shrinks while it runs, then the button cools down behind an emptying overlay
-/// with a whole-second countdown. A continue ends every cooldown.
+/// the ball, but only while the ball is in play: a blown-up or falling ball spends nothing. A bar
+/// shrinks while it runs, then the button cools down behind an emptying overlay with a
+/// whole-second countdown. A continue ends every cooldown.
 /// </summary>
 public sealed class ActionButton : Behaviour, IListener
 {
@@ -93,7 +94,7 @@ public sealed class ActionButton : Behaviour, IListener
     public void ActiveShield()
     {
         var ball = GameManager.Instance?.Ball;
-        if (ball == null || ball.isUsingShield || cooldownShield)
+        if (ball == null || !ball.IsInPlay || ball.isUsingShield || cooldownShield)
         {
             return;
         }
@@ -108,7 +109,7 @@ public sealed class ActionButton : Behaviour, IListener
     public void ActiveMagnet()
     {
         var ball = GameManager.Instance?.Ball;
-        if (ball == null || ball.isUsingMagnet || cooldownMagnet)
+        if (ball == null || !ball.IsInPlay || ball.isUsingMagnet || cooldownMagnet)
         {
             return;
         }
@@ -123,7 +124,7 @@ public sealed class ActionButton : Behaviour, IListener
     public void Activex2()
     {
         var ball = GameManager.Instance?.Ball;
-        if (ball == null || ball.isUsingX2Item || cooldownX2)
+        if (ball == null || !ball.IsInPlay || ball.isUsingX2Item || cooldownX2)
         {
             return;
         }

@@ -1,8 +1,14 @@
 using System.Numerics;
+using Orbivane.Engine.Audio;
 using Orbivane.Engine.Physics;
+using Orbivane.Engine.Scene;
+using Orbivane.Game.Audio;
+using Orbivane.Game.Content;
+using Orbivane.Game.Content.Segments;
 using Orbivane.Game.Core;
 using Orbivane.Game.Track;
 using Orbivane.Game.Tests.Support;
+using Orbivane.Game.Tests.Track;
 using State = Orbivane.Game.Core.GameManager.State;
 
 namespace Orbivane.Game.Tests.Ball;
@@ -153,5 +159,60 @@ public class BallContactTests
             Assert.Equal(0f, run.Body.Velocity.X);
             Assert.True(run.Body.Velocity.Z > 1f, run.Body.Velocity.ToString());
         }
+    }
+
+    /// <summary>A contact with a piece the real builder makes, and the one effect it should sound (none when <see cref="Clip"/> is null).</summary>
+    public sealed record ContactSound(string Contact, bool Shield, Func<SegmentBuilder, SceneObject> Piece, Func<AudioClip>? Clip, float VolumeScale)
+    {
+        public override string ToString() => Shield ? Contact + " with the shield" : Contact;
+    }
+
+    public static TheoryData<ContactSound> ContactSounds() => new()
+    {
+        new ContactSound("diamond", false, s => s.Diamond(0f, 0f), () => GameSounds.CollectGem, 0.35f),
+        new ContactSound("random box", false, s => s.RandomBox(0f, 0f), () => GameSounds.CollectGem, 1f),
+        new ContactSound("boost pad", false, s => s.Pad(TrackTags.Boost, 0f), null, 0f),
+        new ContactSound("velocity pad", false, s => s.Pad(TrackTags.BoostII, 0f), null, 0f),
+        new ContactSound("level gate", false, LevelGate, () => GameSounds.NextLevel, 1f),
+        new ContactSound("deadly block", false, s => s.Block(0f, 0f, new Vector3(2f, 1f, 1f)), () => GameSounds.BallExplosion, 1f),
+        new ContactSound("deadly block", true, s => s.Block(0f, 0f, new Vector3(2f, 1f, 1f)), null, 0f),
+        new ContactSound("falling zone", false, s => s.FallingZone(0f, 4f), null, 0f),
+    };
+
+    [Theory]
+    [MemberData(nameof(ContactSounds))]
+    public void Each_contact_plays_its_own_clip_at_its_own_volume_or_nothing(ContactSound row)
+    {
+        using var run = FloatingRun();
+        if (row.Shield)
+        {
+            run.Ball.ActiveShield();
+        }
+        var root = run.Host.World.CreateObject("Contact piece");
+        root.Transform.Position = Spot + new Vector3(0f, 0f, 30f);
+        var piece = row.Piece(new SegmentBuilder(root, tiltedFrame: false));
+        var journal = piece.AddComponent<TriggerJournal>();
+        run.Host.RunFrame();
+        var audio = (RecordingAudioOutput)run.Host.World.Audio;
+        audio.Clear();
+
+        run.Ball.Transform.Position = piece.Transform.Position;
+        run.Host.RunFrames(3);
+
+        var expected = row.Clip == null ? [] : new List<(string, float)> { (row.Clip().Name, row.VolumeScale) };
+        var played = audio.Playbacks.Where(p => p.Kind == AudioPlaybackKind.OneShot).Select(p => (p.Clip.Name, p.VolumeScale)).ToList();
+        Assert.Equal(expected, played);
+        // A silent row was a real contact too: the piece heard the ball, or one of the two was taken off by it.
+        bool met = journal.Entered.Contains(run.Ball.SceneObject.Name) || !piece.ActiveSelf || piece.IsDestroyed || !run.Ball.SceneObject.ActiveSelf;
+        Assert.True(met, "the ball never met the piece");
+    }
+
+    /// <summary>The real level marker, copied under the piece's root; its gate is the contact.</summary>
+    private static SceneObject LevelGate(SegmentBuilder s)
+    {
+        var marker = LevelMarker.Template.Instantiate(s.Root.World, s.Root.Transform);
+        var gates = new List<BoxCollider>();
+        marker.GetComponentsInChildren(gates, includeInactive: true);
+        return gates.Single(c => c.SceneObject.Tag == TrackTags.NextLevel).SceneObject;
     }
 }

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Orbivane.Engine.Rendering;
+using Orbivane.Engine.Space;
+using Orbivane.Engine.Storage;
 using Orbivane.Game.Ball;
+using Orbivane.Game.Content;
 using Orbivane.Game.Core;
 using Orbivane.Game.Track;
 using Orbivane.Game.Content.Segments;
@@ -32,7 +36,7 @@ public class BallMotionTests
     }
 
     [Fact]
-    public void Before_a_run_the_ball_hangs_still_with_a_random_spin_and_the_saved_skin()
+    public void Before_a_run_the_ball_hangs_still_at_its_start()
     {
         GlobalValue.restartAndStartGameImmediately = false;
         using var run = new PlayingSceneRun();
@@ -41,6 +45,26 @@ public class BallMotionTests
         Assert.Equal(StartPiece.BallPosition, run.Ball.Transform.Position);
         Assert.Same(run.Ball.SceneObject, run.Manager.ballObj);
         Assert.Equal(0, run.Manager.ballDistance);
+    }
+
+    [Theory]
+    [InlineData(4, 21)]
+    [InlineData(8, 22)]
+    public void At_set_up_the_ball_takes_three_whole_degree_angles_from_the_shared_generator_and_the_saved_skin(int skin, int seed)
+    {
+        var preferences = new MemoryPreferences();
+        preferences.SetInt("ballPickedID", skin);
+        var random = new RecordingRandom(seed);
+        using var run = new PlayingSceneRun(preferences: preferences, random: random);
+
+        Assert.Same(BallSkins.Materials[skin], run.Ball.GetComponent<MeshRenderer>()!.SharedMaterial);
+        var spin = run.Ball.Transform.LocalRotation;
+        var draws = random.IntegerDraws;
+        bool fromThreeDraws = Enumerable.Range(0, Math.Max(0, draws.Count - 2)).Any(i =>
+            draws.Skip(i).Take(3).All(d => (d.Min, d.MaxExclusive) == (0, 360))
+            && MathF.Abs(Quaternion.Dot(spin, Euler.ToQuaternion(draws[i].Result, draws[i + 1].Result, draws[i + 2].Result))) > 0.99999f);
+        Assert.True(fromThreeDraws, $"the spin {Euler.FromQuaternion(spin)} is not three draws in 0..359 of the shared generator");
+        Assert.NotEqual(Quaternion.Identity, spin);
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Input;
 using Orbivane.Engine.Physics;
+using Orbivane.Engine.Randomness;
 using Orbivane.Engine.Scene;
 using Orbivane.Game.Ball;
 using Orbivane.Engine.Storage;
@@ -13,7 +14,8 @@ namespace Orbivane.Game.Tests.Support;
 /// <summary>A headless host with the game installed and the play scene loaded and started.</summary>
 internal sealed class PlayingSceneRun : IDisposable
 {
-    public PlayingSceneRun(bool shuffle = false, IPreferences? preferences = null, float frameTime = HostOptions.DefaultFrameTime)
+    public PlayingSceneRun(bool shuffle = false, IPreferences? preferences = null, float frameTime = HostOptions.DefaultFrameTime,
+        IRandom? random = null)
     {
         GlobalValue.restartAndStartGameImmediately = false;
         Host = new GameHost(new HostOptions
@@ -23,6 +25,7 @@ internal sealed class PlayingSceneRun : IDisposable
             ShuffleMomentOrder = shuffle,
             Seed = 11,
             FrameTime = frameTime,
+            Random = random,
         });
         GameScenes.Install(Host.World);
         Host.LoadScene(GameScenes.Playing);

@@ -1,9 +1,13 @@
+using System.Numerics;
 using Orbivane.Engine.Input;
 using Orbivane.Engine.UI;
 using Orbivane.Game.Ball;
+using Orbivane.Game.Content;
 using Orbivane.Game.Core;
+using Orbivane.Game.Track;
 using Orbivane.Game.Tests.Support;
 using Orbivane.Game.UI;
+using State = Orbivane.Game.Core.GameManager.State;
 
 namespace Orbivane.Game.Tests.UI;
 
@@ -67,6 +71,40 @@ public class ActionButtonTests
         run.Host.RunSeconds(3.2f); // the countdown before the ball rolls again
         run.Tap(powerUp.Key);
         Assert.Equal((1, true), (powerUp.Stock(), powerUp.Running(run.Game.Ball)));
+    }
+
+    public static TheoryData<PowerUp, string> PowerUpsAndLosses()
+    {
+        var rows = new TheoryData<PowerUp, string>();
+        foreach (var powerUp in PowerUps())
+        {
+            rows.Add(powerUp, TrackTags.Finish);
+            rows.Add(powerUp, TrackTags.Falling);
+        }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(PowerUpsAndLosses))]
+    public void Key_and_button_do_nothing_once_the_ball_has_blown_up_or_is_falling(PowerUp powerUp, string loss)
+    {
+        using var run = new InterfaceRun();
+        powerUp.SetStock(3);
+        run.PlayAndHoldBall();
+        var ball = run.Game.Ball!;
+        var piece = new SegmentBuilder(run.World.CreateObject("Loss"), tiltedFrame: false);
+        ball.Transform.Position = (loss == TrackTags.Finish ? piece.Block(0f, 0f, new Vector3(2f, 1f, 1f)) : piece.FallingZone(0f, 4f)).Transform.Position;
+        run.Host.RunFrames(2);
+        Assert.True(loss == TrackTags.Finish ? !ball.SceneObject.ActiveSelf : run.Game.state == State.Falling, "the ball was not lost");
+
+        run.Tap(powerUp.Key);
+        run.PointAndClick(powerUp.Button(run.Actions));
+        run.Host.RunFrame();
+        Assert.Equal((3, false, 0f), (powerUp.Stock(), powerUp.Running(ball), powerUp.Overlay(run.Actions).FillAmount));
+
+        Assert.True(run.Host.RunUntil(() => run.Game.state == State.GameOver, 2f));
+        run.Tap(powerUp.Key);
+        Assert.Equal(3, powerUp.Stock()); // the next run starts with the whole stock
     }
 
     [Fact]
