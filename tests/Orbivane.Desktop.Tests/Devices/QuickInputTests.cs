@@ -24,7 +24,7 @@ public sealed class QuickInputTests
     }
 
     [SkippableFact]
-    public void A_click_and_a_key_tap_shorter_than_a_frame_each_click_the_button_once()
+    public void A_click_and_a_key_tap_shorter_than_a_frame_each_click_the_button_once_and_a_click_off_the_window_does_not()
     {
         Skip.If(display.Name == null, $"No display for the window test: {display.Problem}.");
         using var fake = FakeDevices.TryOpen(display.Name, out string? problem);
@@ -54,8 +54,14 @@ public sealed class QuickInputTests
         fake.QuickKey(SpaceSymbol);
         RunUntil(window, () => keyClicks > 0);
         RunFrames(window, 10);
-
         Assert.Equal((1, 1), (pointerClicks, keyClicks));
+
+        // Off the window the last position the window heard is still over the button, but a click there is another window's.
+        fake.MoveTo((int)origin.X - 20, (int)origin.Y - 20);
+        RunFrames(window, 10);
+        fake.QuickClick();
+        RunFrames(window, 20);
+        Assert.Equal(1, pointerClicks);
     }
 
     private static Button AddButton(Engine.Scene.SceneObject canvas, string name, Vector2 at, Action onClick)
