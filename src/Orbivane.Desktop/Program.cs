@@ -41,11 +41,12 @@ if (window == null)
 // Disposed in reverse order: the renderer's GPU resources and the sound device go first, then the
 // host flushes the preferences, and the window closes last.
 Autopilot? pilot = null;
+using var devices = new DeviceInput();
 using var host = new GameHost(new HostOptions
 {
     Seed = options.Seed,
     DataDirectory = dataDirectory,
-    Input = options.Autoplay ? new AutopilotInput(new DeviceInput(), () => pilot) : new DeviceInput(),
+    Input = options.Autoplay ? new AutopilotInput(devices, () => pilot) : devices,
 });
 using var audio = new RaylibAudioOutput(Console.Error);
 host.World.Audio = audio;

@@ -7,13 +7,21 @@ namespace Orbivane.Desktop.Devices;
 /// <summary>
 /// Reads the keyboard, the mouse and the first gamepad into the frame's input state. The
 /// pointer is given in window pixels from the top-left corner; the interface maps it onto its canvas.
+/// The mouse button's changes come from the X server's raw events where it has them, so a tap
+/// shorter than a frame still clicks; elsewhere the button is sampled once a frame.
 /// </summary>
-internal sealed class DeviceInput : IInputSource
+internal sealed class DeviceInput : IInputSource, IDisposable
 {
     /// <summary>Stick readings nearer the centre than this are treated as rest; worn sticks never quite centre.</summary>
     public const float StickDeadZone = 0.15f;
 
     private const int Gamepad = 0;
+
+    private RawButtonListener? buttonEvents;
+    private bool triedButtonEvents;
+
+    /// <summary>Whether the mouse button is heard event by event rather than sampled; known from the first read on.</summary>
+    public bool HearsButtonEvents => buttonEvents != null;
 
     public void Read(InputState state)
     {
@@ -52,7 +60,27 @@ internal sealed class DeviceInput : IInputSource
         float stick = hasGamepad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
         state.SetHorizontal(Horizontal(AnyDown(KeyBindings.SteerLeft), AnyDown(KeyBindings.SteerRight), stick));
         state.SetAcceleration(Vector3.Zero);
-        state.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        ReadPointer(state);
+    }
+
+    public void Dispose() => buttonEvents?.Dispose();
+
+    private void ReadPointer(InputState state)
+    {
+        if (!triedButtonEvents)
+        {
+            // Opened with the first frame rather than at construction, when the window, and so its display, surely exists.
+            triedButtonEvents = true;
+            buttonEvents = RawButtonListener.TryOpen();
+        }
+        if (buttonEvents == null)
+        {
+            state.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            return;
+        }
+        // Raw events come from the whole screen: a press is the game's only while its window has the focus and the pointer.
+        buttonEvents.Drain(state, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
+        state.SetPointer(Raylib.GetMousePosition(), buttonEvents.IsDown);
     }
 
     /// <summary>Keys give a full −1 or 1; the stick adds its reading beyond the dead zone; the sum is clamped.</summary>

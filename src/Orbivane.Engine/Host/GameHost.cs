@@ -49,7 +49,15 @@ public sealed class GameHost : IDisposable
 
     public void RunFrame() => RunFrame(FrameTime);
 
-    /// <summary>One frame of <paramref name="realSeconds"/> (capped), through every phase in order.</summary>
+    /// <summary>
+    /// One frame of <paramref name="realSeconds"/> (capped), through every phase in order: read
+    /// input; fixed steps (each: FixedUpdate, then physics); button clicks; Update; timed sequences
+    /// and delayed calls; LateUpdate; then the catch-up: whatever became ready since the updates
+    /// (a screen shown by a sequence, a delayed call, a late update or another update) has its
+    /// Start, Update and LateUpdate before anything is drawn; draw; destroy what was marked;
+    /// advance scene loading. Starts run before each of these phases, so every behaviour starts
+    /// before its first update, and a scene's Awakes all come before any of its Starts.
+    /// </summary>
     public void RunFrame(float realSeconds)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -77,6 +85,7 @@ public sealed class GameHost : IDisposable
         World.RunMoment(Moment.Update);
         World.Sequences.RunDue();
         World.RunMoment(Moment.LateUpdate);
+        World.CatchUpBeforeDrawing();
         World.Audio.Update();
         Renderer?.Draw(World);
         World.DestroyMarked();

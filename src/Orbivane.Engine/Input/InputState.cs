@@ -9,6 +9,7 @@ public sealed class InputState
 
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] heldLastFrame = new bool[KeyCount];
+    private bool pressBeganThisFrame;
 
     /// <summary>The horizontal axis, from −1 (left) to 1 (right).</summary>
     public float Horizontal { get; private set; }
@@ -21,9 +22,17 @@ public sealed class InputState
 
     public bool PointerHeld { get; private set; }
 
+    /// <summary>The pointer's button went down since the last frame, whether or not it is still held.</summary>
     public bool PointerPressed { get; private set; }
 
+    /// <summary>The pointer's button went up since the last frame.</summary>
     public bool PointerReleased { get; private set; }
+
+    /// <summary>
+    /// A press and its release both came since the last frame: a tap shorter than a frame, which
+    /// the held state at frame time never shows.
+    /// </summary>
+    public bool PointerPressedAndReleased { get; private set; }
 
     public bool GetKey(Key key) => held[(int)key];
 
@@ -39,6 +48,8 @@ public sealed class InputState
         Array.Clear(held);
         PointerPressed = false;
         PointerReleased = false;
+        PointerPressedAndReleased = false;
+        pressBeganThisFrame = false;
     }
 
     public void SetKey(Key key, bool isHeld) => held[(int)key] = isHeld;
@@ -47,11 +58,34 @@ public sealed class InputState
 
     public void SetAcceleration(Vector3 value) => Acceleration = value;
 
+    /// <summary>
+    /// One change of the pointer's button since the last frame, in the order they came; a source
+    /// that hears the button's events calls it for each before <see cref="SetPointer"/>. A change
+    /// to the state the button is already in is ignored.
+    /// </summary>
+    public void AddPointerButtonChange(bool down)
+    {
+        if (down == PointerHeld)
+        {
+            return;
+        }
+        PointerHeld = down;
+        if (down)
+        {
+            PointerPressed = true;
+            pressBeganThisFrame = true;
+        }
+        else
+        {
+            PointerReleased = true;
+            PointerPressedAndReleased |= pressBeganThisFrame;
+        }
+    }
+
+    /// <summary>The pointer's position and whether its button is held now; a held state that differs from the last change counts as one more change.</summary>
     public void SetPointer(Vector2 position, bool isHeld)
     {
         PointerPosition = position;
-        PointerPressed = isHeld && !PointerHeld;
-        PointerReleased = !isHeld && PointerHeld;
-        PointerHeld = isHeld;
+        AddPointerButtonChange(isHeld);
     }
 }

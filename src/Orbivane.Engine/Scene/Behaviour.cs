@@ -44,6 +44,11 @@ public abstract class Behaviour : Component
 
     internal bool IsStarted { get; set; }
 
+    /// <summary>The frame whose Update this behaviour last had; the frame count starts at 1.</summary>
+    internal int UpdatedFrame { get; set; }
+
+    internal int LateUpdatedFrame { get; set; }
+
     internal List<Sequence> OwnedSequences { get; } = new();
 
     internal MomentSet Moments { get; }

@@ -17,6 +17,9 @@ namespace Orbivane.Engine.Scene;
 /// </summary>
 public sealed class World
 {
+    /// <summary>Rounds of catching up before drawing; a chain deeper than this (each round enabling more) finishes next frame.</summary>
+    private const int MaximumCatchUpRounds = 8;
+
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> components = new();
     private readonly List<Behaviour> behaviours = new();
@@ -24,6 +27,8 @@ public sealed class World
     private readonly List<Behaviour> momentOrder = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly Random? shuffle;
+    private int enableCount;
+    private int enableCountCaughtUp;
 
     public World(WorldServices services)
     {
@@ -165,14 +170,64 @@ public sealed class World
     /// <summary>Calls one kind of moment on every behaviour that is started, enabled and live.</summary>
     internal void RunMoment(Moment moment)
     {
+        if (moment == Moment.Update)
+        {
+            // Whatever is enabled from here on may have missed its update when drawing comes.
+            enableCountCaughtUp = enableCount;
+        }
         PrepareMomentOrder();
         foreach (var behaviour in momentOrder)
         {
             if (behaviour.Moments.Has(moment) && IsReadyForMoments(behaviour))
             {
-                behaviour.Call(moment);
+                CallStamped(behaviour, moment);
             }
         }
+    }
+
+    /// <summary>
+    /// Gives every behaviour that became ready after the frame's updates had passed (shown by a
+    /// timed sequence, a delayed call, a late update, or by another behaviour's update) its
+    /// pending Start, its Update and its LateUpdate, so nothing is drawn in a state its own update
+    /// would not leave it in. Each behaviour has each moment at most once per frame. What those
+    /// moments enable in turn is caught up too, a bounded number of rounds deep.
+    /// </summary>
+    internal void CatchUpBeforeDrawing()
+    {
+        for (int round = 0; round < MaximumCatchUpRounds && enableCount != enableCountCaughtUp; round++)
+        {
+            enableCountCaughtUp = enableCount;
+            RunStarts();
+            RunOwed(Moment.Update);
+            RunOwed(Moment.LateUpdate);
+        }
+    }
+
+    private void RunOwed(Moment moment)
+    {
+        int frame = Clock.FrameCount;
+        PrepareMomentOrder();
+        foreach (var behaviour in momentOrder)
+        {
+            int had = moment == Moment.Update ? behaviour.UpdatedFrame : behaviour.LateUpdatedFrame;
+            if (had != frame && behaviour.Moments.Has(moment) && IsReadyForMoments(behaviour))
+            {
+                CallStamped(behaviour, moment);
+            }
+        }
+    }
+
+    private void CallStamped(Behaviour behaviour, Moment moment)
+    {
+        if (moment == Moment.Update)
+        {
+            behaviour.UpdatedFrame = Clock.FrameCount;
+        }
+        else if (moment == Moment.LateUpdate)
+        {
+            behaviour.LateUpdatedFrame = Clock.FrameCount;
+        }
+        behaviour.Call(moment);
     }
 
     /// <summary>Lets every ready behaviour draw its immediate-mode overlay; the renderer calls it once per drawn frame.</summary>
@@ -305,6 +360,7 @@ public sealed class World
         if (shouldRun && !behaviour.IsEnableCalled)
         {
             behaviour.IsEnableCalled = true;
+            enableCount++;
             if (!behaviour.IsStarted)
             {
                 pendingStarts.Add(behaviour);

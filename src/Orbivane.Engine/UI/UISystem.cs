@@ -7,7 +7,8 @@ namespace Orbivane.Engine.UI;
 /// <summary>
 /// Lays the shown widgets out on the screen, in drawing order, and turns the pointer and the
 /// keyboard into button clicks: the top-most button under the pointer, or holding the key, gets
-/// the click, and at most one button is clicked per frame so a click that changes screens is
+/// the click (a press and release both since the last frame count as a click where the pointer
+/// is), and at most one button is clicked per frame so a click that changes screens is
 /// never followed by a click on the screen it revealed.
 /// </summary>
 public sealed class UISystem
@@ -69,18 +70,23 @@ public sealed class UISystem
         var input = world.Input;
         Layout(world.Application.ScreenWidth, world.Application.ScreenHeight);
         hovered = ButtonUnder(input.PointerPosition / Scale);
-        if (input.PointerPressed)
-        {
-            pressed = hovered;
-        }
         Button? clicked = null;
         if (input.PointerReleased)
         {
+            // The first release ends the press of an earlier frame, when one was held on a button.
             if (pressed != null && pressed == hovered)
             {
                 clicked = pressed;
             }
             pressed = null;
+        }
+        if (input.PointerPressedAndReleased)
+        {
+            clicked ??= hovered;
+        }
+        if (input.PointerPressed && input.PointerHeld)
+        {
+            pressed = hovered;
         }
         clicked ??= ButtonForKeys(input);
         clicked?.Click();

@@ -38,4 +38,28 @@ public class ScriptedInputTests
             "False/False/True -0.5",
         }, watcher.Seen);
     }
+
+    [Fact]
+    public void A_pointer_tap_is_pressed_and_released_within_its_frame_and_never_held()
+    {
+        using var host = Hosts.Headless();
+        var input = host.ScriptedInput!;
+        var state = host.World.Input;
+        string Flags() => $"{state.PointerPressed}/{state.PointerReleased}/{state.PointerPressedAndReleased}/{state.PointerHeld}";
+
+        input.TapPointer();
+        host.RunFrame();
+        string tapped = Flags();
+        host.RunFrame();
+        string after = Flags();
+        input.PointerHeld = true;
+        host.RunFrame();
+        string pressed = Flags();
+        input.PointerHeld = false;
+        host.RunFrame();
+
+        Assert.Equal(
+            new[] { "True/True/True/False", "False/False/False/False", "True/False/False/True", "False/True/False/False" },
+            new[] { tapped, after, pressed, Flags() });
+    }
 }

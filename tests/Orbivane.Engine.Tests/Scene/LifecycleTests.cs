@@ -43,25 +43,82 @@ public class LifecycleTests
         }
     }
 
+    [Theory]
+    [InlineData("made in an update")]
+    [InlineData("shown in an update")]
+    [InlineData("shown by a sequence")]
+    [InlineData("shown by a delayed call")]
+    [InlineData("shown in a late update")]
+    public void A_behaviour_that_comes_alive_after_the_updates_starts_and_updates_before_that_frame_is_drawn(string how)
+    {
+        using var host = Hosts.Headless(shuffle: true);
+        var journal = new List<string>();
+        host.Renderer = new DrawMarker(journal);
+        var shown = host.World.CreateObject("shown");
+        shown.SetActive(false);
+        Recorder(shown, journal, "late");
+        var trigger = Recorder(host.World.CreateObject("trigger"), new List<string>(), "trigger");
+        host.RunFrame();
+        void Once(Action act)
+        {
+            trigger.OnUpdate = null;
+            trigger.OnLateUpdate = null;
+            act();
+        }
+        switch (how)
+        {
+            case "made in an update":
+                trigger.OnUpdate = () => Once(() => Recorder(host.World.CreateObject("made"), journal, "late"));
+                break;
+            case "shown in an update":
+                trigger.OnUpdate = () => Once(() => shown.SetActive(true));
+                break;
+            case "shown by a sequence":
+                trigger.StartSequence(ShowAfterOneFrame(shown));
+                break;
+            case "shown by a delayed call":
+                trigger.Invoke(() => shown.SetActive(true), 0f);
+                break;
+            case "shown in a late update":
+                trigger.OnLateUpdate = () => Once(() => shown.SetActive(true));
+                break;
+        }
+        journal.Clear();
+
+        host.RunFrame();
+        Assert.Equal(new[] { "late:Awake", "late:OnEnable", "late:Start", "late:Update", "late:LateUpdate", "draw" }, WithoutFixedSteps(journal));
+        journal.Clear();
+        host.RunFrame();
+        Assert.Equal(new[] { "late:Update", "late:LateUpdate", "draw" }, WithoutFixedSteps(journal));
+    }
+
     [Fact]
-    public void An_object_made_during_a_frame_starts_before_its_first_update_in_the_next_frame()
+    public void A_behaviour_enabled_again_after_its_update_has_no_second_update_in_that_frame()
     {
         using var host = Hosts.Headless();
         var journal = new List<string>();
-        var maker = Recorder(host.World.CreateObject("maker"), journal, "maker");
+        var recorder = Recorder(host.World.CreateObject("flicker"), journal, "f");
+        var trigger = Recorder(host.World.CreateObject("trigger"), new List<string>(), "trigger");
         host.RunFrame();
-        maker.OnUpdate = () =>
+        trigger.OnLateUpdate = () =>
         {
-            Recorder(host.World.CreateObject("made"), journal, "made");
-            maker.OnUpdate = null;
+            recorder.Enabled = false;
+            recorder.Enabled = true;
+            trigger.OnLateUpdate = null;
         };
-        host.RunFrame();
-        Assert.Equal(new[] { "made:Awake", "made:OnEnable" }, journal.Where(e => e.StartsWith("made:")));
+        journal.Clear();
 
         host.RunFrame();
-        var made = journal.Where(e => e.StartsWith("made:") && !e.EndsWith("FixedUpdate")).ToList();
-        Assert.Equal(new[] { "made:Awake", "made:OnEnable", "made:Start", "made:Update", "made:LateUpdate" }, made);
+        Assert.Equal((1, 1, 1), (recorder.Count("Update"), recorder.Count("LateUpdate"), recorder.Count("OnEnable")));
     }
+
+    private static IEnumerator ShowAfterOneFrame(SceneObject target)
+    {
+        yield return null;
+        target.SetActive(true);
+    }
+
+    private static List<string> WithoutFixedSteps(List<string> journal) => journal.Where(e => !e.EndsWith(":FixedUpdate")).ToList();
 
     [Fact]
     public void Destruction_happens_at_the_end_of_the_frame_and_takes_the_children()

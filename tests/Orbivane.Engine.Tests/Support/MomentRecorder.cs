@@ -11,6 +11,8 @@ internal sealed class MomentRecorder : Behaviour
 
     public Action? OnUpdate { get; set; }
 
+    public Action? OnLateUpdate { get; set; }
+
     protected override void Awake() => Note();
 
     protected override void OnEnable() => Note();
@@ -25,7 +27,11 @@ internal sealed class MomentRecorder : Behaviour
         OnUpdate?.Invoke();
     }
 
-    protected override void LateUpdate() => Note();
+    protected override void LateUpdate()
+    {
+        Note();
+        OnLateUpdate?.Invoke();
+    }
 
     protected override void OnDisable() => Note();
 

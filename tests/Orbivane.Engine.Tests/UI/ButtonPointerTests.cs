@@ -51,6 +51,59 @@ public class ButtonPointerTests
         Assert.Equal(1, clicks.Clicks);
     }
 
+    [Fact]
+    public void A_scripted_press_and_release_inside_one_frame_clicks_the_button_under_the_pointer()
+    {
+        using var host = Hosts.Headless();
+        var clicks = new ClickCounter();
+        var other = new ClickCounter();
+        var canvas = Canvas(host.World);
+        Button(canvas, 100, 100, 200, 100, clicks);
+        Button(canvas, 400, 100, 200, 100, other);
+        var input = host.ScriptedInput!;
+
+        input.PointerPosition = new Vector2(150, 150);
+        input.TapPointer();
+        host.RunFrame();
+        Assert.Equal((1, 0), (clicks.Clicks, other.Clicks));
+        host.RunFrames(3);
+        input.PointerPosition = new Vector2(800, 600);
+        input.TapPointer();
+        host.RunFrame();
+        Assert.Equal((1, 0), (clicks.Clicks, other.Clicks));
+    }
+
+    // Each frame's changes of the button in the order they came: v down, ^ up; the pointer stays on the button.
+    [Theory]
+    [InlineData(1, "v^")]
+    [InlineData(1, "v", "", "^")]
+    [InlineData(2, "v", "^v", "^")]
+    [InlineData(2, "v^v", "", "^")]
+    [InlineData(1, "v", "^v^")] // two clicks end inside one frame: one click per frame at most
+    [InlineData(1, "v^v^")]
+    [InlineData(0, "^", "^")]
+    [InlineData(1, "vv^^")] // repeated reports of one state are one change
+    public void Every_press_and_its_release_click_once_however_the_frames_fall_between_them(int expectedClicks, params string[] frames)
+    {
+        using var host = Hosts.Headless();
+        var clicks = new ClickCounter();
+        Button(Canvas(host.World), 100, 100, 200, 100, clicks);
+        var input = host.World.Input;
+        bool held = false;
+        foreach (string changes in frames)
+        {
+            input.BeginFrame();
+            foreach (char change in changes)
+            {
+                held = change == 'v';
+                input.AddPointerButtonChange(held);
+            }
+            input.SetPointer(new Vector2(150, 150), held);
+            host.World.UI.ProcessInput();
+        }
+        Assert.Equal(expectedClicks, clicks.Clicks);
+    }
+
     [Theory]
     [InlineData("panel image", 0)]
     [InlineData("non-interactable button", 0)]

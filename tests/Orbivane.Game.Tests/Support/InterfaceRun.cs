@@ -99,6 +99,17 @@ internal sealed class InterfaceRun : IDisposable
     /// <summary>Presses and releases the pointer on the button's centre, as a player would, over two frames.</summary>
     public void PointAndClick(Button button) => PointerClicks.Click(Host, button);
 
+    /// <summary>Taps the pointer on the button's centre inside one frame, as a touchpad does.</summary>
+    public void PointAndTap(Button button) => PointerClicks.Tap(Host, button);
+
+    /// <summary>The button of that name on a panel, shown or not.</summary>
+    public Button ButtonOn(SceneObject panel, string name)
+    {
+        var buttons = new List<Button>();
+        panel.GetComponentsInChildren(buttons, includeInactive: true);
+        return buttons.Single(b => b.Name == name);
+    }
+
     /// <summary>Starts a run from the start menu with its key, then keeps the ball where it is so nothing ends the run by itself.</summary>
     public void PlayAndHoldBall()
     {

@@ -36,6 +36,30 @@ public class AskingContinueUITests
         Assert.Equal(shown == "GameOverUI" ? clicks + 1 : clicks, run.Clicks); // closing by itself still clicks
     }
 
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(100, false)]
+    public void The_offer_is_drawn_complete_in_the_very_frame_the_ball_s_delayed_game_over_shows_it(int diamonds, bool payable)
+    {
+        using var run = new InterfaceRun(withAds: true);
+        run.PlayAndHoldBall();
+        GlobalValue.StoreDiamond = diamonds;
+        run.Ads.videoReadyForTests = !payable; // else the offer would close itself at once
+        (string Cost, bool Payable, bool Watchable, string Bonus)? firstDrawn = null;
+        var offer = run.Offer;
+        run.Host.Renderer = new DrawTimeProbe(_ =>
+        {
+            if (firstDrawn == null && run.Menu.AskUI!.ActiveSelf)
+            {
+                firstDrawn = (offer.diamondCostTxt!.Text, offer.useGemButton!.Interactable, offer.rewardedButton!.Interactable, offer.diamondBonusTxt!.Text);
+            }
+        });
+
+        run.Game.GameOverDelay(0.5f); // as the ball does when it falls
+        run.Host.RunSeconds(0.6f);
+        Assert.Equal(("500", payable, !payable, payable ? "NO VIDEO AD NOW!" : "Bonus +100"), firstDrawn);
+    }
+
     [Fact]
     public void Paying_exactly_the_price_continues_and_leaves_nothing()
     {

@@ -208,4 +208,29 @@ public class MenuManagerTests
         Assert.False(run.BallBody.IsKinematic);
         Assert.Equal(clicks + 1, run.Clicks);
     }
+
+    [Theory]
+    [InlineData("Restart")]
+    [InlineData("Shop")]
+    public void A_tap_inside_one_frame_on_a_game_over_button_counts_as_its_click(string button)
+    {
+        using var run = new InterfaceRun();
+        run.PlayAndHoldBall();
+        GlobalValue.StoreDiamond = 0;
+        run.EndRun();
+        run.Host.RunFrame();
+        Assert.Equal("GameOverUI", run.Shown());
+        int clicks = run.Clicks;
+
+        run.PointAndTap(run.ButtonOn(run.Menu.GameOverUI!, button));
+        Assert.Equal(clicks + 1, run.Clicks);
+        if (button == "Restart")
+        {
+            Assert.True(run.World.Scenes.IsLoading);
+        }
+        else
+        {
+            Assert.Equal("ShopUI,ShopContainBall", run.Shown());
+        }
+    }
 }
