@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orbivane.Engine.Diagnostics;
 using Orbivane.Engine.Scene;
 using Orbivane.Engine.UI;
 using Raylib_cs;
@@ -20,11 +19,6 @@ internal sealed class WidgetPainter : IDisposable
     // Buttons laid out so far this frame, so the widgets inside one can shrink about its centre when it is pressed.
     private readonly List<Button> buttons = new();
     private readonly List<Vector2> buttonCentres = new();
-
-    public WidgetPainter(TextureLibrary textures, DiagnosticLog log)
-        : this(textures, new FontLibrary(() => FontAssembly.ReadFaces(FontAssembly.DefaultPath), log))
-    {
-    }
 
     public WidgetPainter(TextureLibrary textures, FontLibrary fonts)
     {
