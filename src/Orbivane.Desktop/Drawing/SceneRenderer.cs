@@ -28,7 +28,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     private readonly DrawList opaque = new();
     private readonly DrawList transparent = new();
     private readonly MeshLibrary meshes;
-    private readonly TextureLibrary textures = new();
+    private readonly TextureLibrary textures;
     private readonly LitShader lit = new();
     private readonly SkyPainter sky = new();
     private readonly TrailPainter trailPainter = new();
@@ -41,7 +41,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     public SceneRenderer(Engine.Diagnostics.DiagnosticLog log)
     {
         meshes = new MeshLibrary(log);
-        widgets = new WidgetPainter(textures, log);
+        var fonts = new FontLibrary(() => FontAssembly.ReadFaces(FontAssembly.DefaultPath), log);
+        textures = new TextureLibrary(fonts);
+        widgets = new WidgetPainter(textures, fonts);
         surface = Raylib.LoadMaterialDefault();
         surface.Shader = lit.Shader;
     }

@@ -58,6 +58,45 @@ internal sealed unsafe class TextPainter
         DrawBlock(text, rect, alignment, font, Vector2.Zero, ToRaylib(color));
     }
 
+    /// <summary>The pixels the text's lines take inside <paramref name="rect"/>, placed as <see cref="Draw"/> places them.</summary>
+    public ScreenRect Bounds(ReadOnlySpan<char> text, ScreenRect rect, TextAnchor alignment, FontWeight weight, float pixelSize)
+    {
+        int size = (int)MathF.Round(pixelSize);
+        if (text.IsEmpty || size < 1)
+        {
+            return new ScreenRect(rect.X, rect.Y, 0f, 0f);
+        }
+        var font = fonts.Get(weight, size);
+        int lines = 1;
+        float widest = 0f;
+        var rest = text;
+        while (true)
+        {
+            int newline = rest.IndexOf('\n');
+            widest = MathF.Max(widest, LineWidth(font, newline < 0 ? rest : rest[..newline]));
+            if (newline < 0)
+            {
+                break;
+            }
+            rest = rest[(newline + 1)..];
+            lines++;
+        }
+        float height = lines * font.Size;
+        float top = Row(alignment) switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - height) * 0.5f,
+            _ => rect.Bottom - height,
+        };
+        float left = Column(alignment) switch
+        {
+            0 => rect.X,
+            1 => rect.X + (rect.Width - widest) * 0.5f,
+            _ => rect.Right - widest,
+        };
+        return new ScreenRect(left, top, widest, height);
+    }
+
     /// <summary>The width in pixels of one line (no '\n') in the font.</summary>
     public static float LineWidth(SizedFont font, ReadOnlySpan<char> line)
     {

@@ -5,11 +5,18 @@ namespace Orbivane.Desktop.Drawing;
 
 /// <summary>
 /// The GPU copies of the game's textures: uploaded on first use, and again only when the
-/// texture's version changes.
+/// texture's version changes. A texture with lettering is uploaded with its text lettered on.
 /// </summary>
 internal sealed unsafe class TextureLibrary : IDisposable
 {
     private readonly Dictionary<Texture, Uploaded> uploaded = new();
+    private readonly TextureLetterer? letterer;
+
+    /// <param name="fonts">The interface's typeface for lettered textures; without it their text is left off.</param>
+    public TextureLibrary(FontLibrary? fonts = null)
+    {
+        letterer = fonts == null ? null : new TextureLetterer(fonts);
+    }
 
     /// <summary>A plain white texel, for materials without a texture.</summary>
     public Texture2D White { get; } = UploadWhite();
@@ -24,7 +31,7 @@ internal sealed unsafe class TextureLibrary : IDisposable
         {
             if (entry.Version != texture.Version)
             {
-                fixed (byte* pixels = texture.Pixels)
+                fixed (byte* pixels = PixelsOf(texture))
                 {
                     Raylib.UpdateTexture(entry.Gpu, pixels);
                 }
@@ -50,10 +57,14 @@ internal sealed unsafe class TextureLibrary : IDisposable
         Raylib.UnloadTexture(White);
     }
 
-    private static Texture2D Upload(Texture texture)
+    /// <summary>What the GPU copy shows: the texture's own pixels, or a lettered copy of them.</summary>
+    private byte[] PixelsOf(Texture texture) =>
+        texture.Lettering is { } lettering && letterer != null ? letterer.Letter(texture, lettering) : texture.Pixels;
+
+    private Texture2D Upload(Texture texture)
     {
         Texture2D gpu;
-        fixed (byte* pixels = texture.Pixels)
+        fixed (byte* pixels = PixelsOf(texture))
         {
             var image = new Image
             {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orbivane.Engine.Diagnostics;
 using Orbivane.Engine.Scene;
 using Orbivane.Engine.UI;
 using Raylib_cs;
@@ -20,11 +19,6 @@ internal sealed class WidgetPainter : IDisposable
     // Buttons laid out so far this frame, so the widgets inside one can shrink about its centre when it is pressed.
     private readonly List<Button> buttons = new();
     private readonly List<Vector2> buttonCentres = new();
-
-    public WidgetPainter(TextureLibrary textures, DiagnosticLog log)
-        : this(textures, new FontLibrary(() => FontAssembly.ReadFaces(FontAssembly.DefaultPath), log))
-    {
-    }
 
     public WidgetPainter(TextureLibrary textures, FontLibrary fonts)
     {
@@ -68,12 +62,33 @@ internal sealed class WidgetPainter : IDisposable
         for (int i = 0; i < overlay.Count; i++)
         {
             var label = overlay[i];
-            text.Draw(label.Text, label.Rect, label.Style.Alignment, FontWeight.Medium, label.Style.FontSize, label.Style.TextColor, Color.Clear);
+            var style = label.Style;
+            if (style.PlateColor.A > 0f)
+            {
+                DrawPlate(text.Bounds(label.Text, label.Rect, style.Alignment, FontWeight.Medium, style.FontSize), style.FontSize, style.PlateColor);
+            }
+            text.Draw(label.Text, label.Rect, style.Alignment, FontWeight.Medium, style.FontSize, style.TextColor, Color.Clear);
         }
         End();
     }
 
     public void Dispose() => fonts.Dispose();
+
+    /// <summary>A rounded plate a little larger than the text it sits behind.</summary>
+    private static void DrawPlate(ScreenRect textBounds, int fontSize, Color color)
+    {
+        if (textBounds.Width <= 0f)
+        {
+            return;
+        }
+        float padX = MathF.Round(fontSize * 0.45f);
+        float padY = MathF.Round(fontSize * 0.12f);
+        var plate = new Rectangle(textBounds.X - padX, textBounds.Y - padY, textBounds.Width + 2f * padX, textBounds.Height + 2f * padY);
+        var tint = new Raylib_cs.Color(Byte(color.R), Byte(color.G), Byte(color.B), Byte(color.A));
+        Raylib.DrawRectangleRounded(plate, 0.45f, 6, tint);
+    }
+
+    private static byte Byte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
 
     private void DrawElement(in UIElement element, float scale)
     {

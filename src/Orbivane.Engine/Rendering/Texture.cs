@@ -30,6 +30,12 @@ public sealed class Texture
     /// <summary>Smooth sampling between texels; off for crisp pixel patterns.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>
+    /// Text drawn over <see cref="Pixels"/> when the texture is shown; the pixels themselves stay
+    /// as painted (a headless run has no typeface and never letters them).
+    /// </summary>
+    public TextureLettering? Lettering { get; set; }
+
     public void SetPixel(int x, int y, Color color)
     {
         int i = (y * Width + x) * 4;

@@ -33,7 +33,7 @@ public static class BallSkins
 
     private static Texture Paint(int id) => new Texture("Ball skin " + Names[id], Width, Height).Paint(id switch
     {
-        0 => (x, y) => Color.Lerp(Color.FromHex(0xFFFFFF), Color.FromHex(0xD8E2F0), Band(y, 8)),
+        0 => Pearl,
         1 => (x, y) => Stripe(x + y / 2, 16, Color.FromHex(0xE8384F), Color.White),
         2 => (x, y) => ((x / 16) + (y / 16)) % 2 == 0 ? Color.FromHex(0x1E2230) : Color.FromHex(0xF6F6F6),
         3 => (x, y) => Dot(x, y, 16, 5f) ? Color.FromHex(0x2E7D32) : Color.FromHex(0xB6F25C),
@@ -43,6 +43,21 @@ public static class BallSkins
         7 => (x, y) => ((x + y * 2) / 10) % 2 == 0 ? Color.FromHex(0xFF6FB5) : Color.FromHex(0xFFF2F8),
         _ => (x, y) => Color.Lerp(Color.FromHex(0xB8860B), Color.FromHex(0xFFE27A), Band(x * 3 + y, 24)),
     });
+
+    /// <summary>
+    /// White and pale-blue eighths of the sphere parted by soft seams (three great circles, as on
+    /// a beach ball), so the ball's spin shows in a still frame whichever way it turns.
+    /// </summary>
+    private static Color Pearl(int x, int y)
+    {
+        const int Quarter = Width / 4; // a quarter turn round the ball; the equator is half the height
+        bool pale = ((x / Quarter) + (y / (Height / 2))) % 2 == 1;
+        var paper = pale ? Color.FromHex(0xD6E2F4) : Color.FromHex(0xFFFFFF);
+        float across = (x + 0.5f) % Quarter;
+        float seam = MathF.Min(MathF.Min(across, Quarter - across), MathF.Abs(y + 0.5f - Height / 2f));
+        float ink = Math.Clamp(1.6f - seam, 0f, 1f);
+        return Color.Lerp(paper, Color.FromHex(0x8FA6C8), ink);
+    }
 
     /// <summary>A smooth 0..1..0 wave across bands of the given width.</summary>
     private static float Band(int position, int width) => 0.5f - 0.5f * MathF.Cos(position * 2f * MathF.PI / (width * 2));

@@ -50,4 +50,7 @@ public static class Materials
     public static readonly Material Magnet = new("Magnet") { Color = Palette.Magnet.WithAlpha(0.28f), Transparent = true, Unlit = true };
 
     public static readonly Material Doubler = new("Doubler") { Color = Palette.Doubler.WithAlpha(0.35f), Transparent = true, Unlit = true };
+
+    /// <summary>Tinted per ball by its shadow, which sets the colour's alpha by the ball's height.</summary>
+    public static readonly Material BallShadow = new("Ball shadow") { MainTexture = TexturePainter.SoftDisc(), Transparent = true, Unlit = true };
 }

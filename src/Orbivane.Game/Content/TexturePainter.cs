@@ -50,4 +50,14 @@ public static class TexturePainter
         bool lit = ((x / 8) * 7 + (y / 8) * 13) % 5 == 0;
         return window ? (lit ? Color.FromHex(0xFFF1B8) : Palette.TowerDark) : Palette.Tower;
     });
+
+    /// <summary>A white disc whose alpha falls off softly from the middle to nothing at the rim, for contact shadows.</summary>
+    public static Texture SoftDisc() => new Texture("Soft disc", 64, 64).Paint((x, y) =>
+    {
+        float dx = (x + 0.5f - 32f) / 32f;
+        float dy = (y + 0.5f - 32f) / 32f;
+        float r2 = dx * dx + dy * dy;
+        float rim = Math.Clamp((1f - MathF.Sqrt(r2)) / 0.25f, 0f, 1f);
+        return Color.White.WithAlpha(MathF.Exp(-2f * r2) * rim * rim * (3f - 2f * rim));
+    });
 }

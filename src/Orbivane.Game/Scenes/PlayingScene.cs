@@ -123,6 +123,16 @@ public static class PlayingScene
         var shield = PowerUpVisual(ball, "Shield", Materials.Shield, 1.7f);
         var doubler = PowerUpVisual(ball, "X2", Materials.Doubler, 1.25f);
 
+        // Its own object, not the ball's child: it lies on the track while the ball rolls.
+        var shadow = scene.CreateObject("Ball Shadow");
+        shadow.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Plane;
+            r.SharedMaterial = Materials.BallShadow;
+            r.Enabled = false;
+        });
+        shadow.AddComponent<BallShadow>(s => s.ball = ball.Transform);
+
         ball.AddComponent<BallController>(controller =>
         {
             controller.ballTrailRenderer = trail;

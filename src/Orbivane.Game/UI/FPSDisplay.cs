@@ -14,7 +14,10 @@ namespace Orbivane.Game.UI;
 /// </summary>
 public sealed class FPSDisplay : Behaviour
 {
-    private static readonly Color TextColor = new(0f, 0f, 0.5f, 1f);
+    private static readonly Color TextColor = new(0.94f, 0.96f, 1f);
+
+    // Dark and nearly opaque, so the readout holds over the pale sky as well as the dark towers.
+    private static readonly Color PlateColor = new(0.05f, 0.07f, 0.13f, 0.82f);
 
     /// <summary>Smoothed unscaled frame time in seconds.</summary>
     private float deltaTime;
@@ -57,20 +60,21 @@ public sealed class FPSDisplay : Behaviour
         }
         int w = Application.ScreenWidth;
         int h = Application.ScreenHeight;
-        int size = h * 2 / 100;
-        var style = new OverlayStyle(TextAnchor.UpperLeft, size, TextColor);
+        // A fortieth of the height: 18 px at 720 lines; the plate hangs from the top edge, above the corner buttons.
+        int size = Math.Max(12, h / 40);
+        var style = new OverlayStyle(TextAnchor.UpperLeft, size, TextColor, PlateColor);
         var span = line.AsSpan();
         int length = 0;
         Append(span, ref length, deltaTime * 1000f, "0.0");
         Append(span, ref length, " ms (");
         Append(span, ref length, 1f / deltaTime, "0.");
-        Append(span, ref length, " fps)");
-        World.UI.Overlay.Label(new ScreenRect(0f, 0f, w, size), span[..length], style);
-        length = 0;
+        Append(span, ref length, " fps)   ");
         Append(span, ref length, w);
         Append(span, ref length, "x");
         Append(span, ref length, h);
-        World.UI.Overlay.Label(new ScreenRect(250f, 0f, w, size), span[..length], style);
+        float inset = MathF.Round(size * 0.8f);
+        float top = MathF.Round(size * 0.12f);
+        World.UI.Overlay.Label(new ScreenRect(inset, top, w - inset, size), span[..length], style);
     }
 
     // Piece by piece: a float formatted through an interpolated string was seen to allocate 24 bytes per number.

@@ -22,6 +22,7 @@ public sealed class WidgetPictureTests
     private static readonly Color InkColor = new(0.08f, 0.1f, 0.16f);
     private static readonly Color ButtonColor = new(0.1f, 0.7f, 0.3f);
     private static readonly Color OutlineColor = new(1f, 0.85f, 0.2f);
+    private static readonly Color ReadoutPlate = new(0.35f, 0.05f, 0.4f);
 
     private readonly VirtualDisplay display;
 
@@ -98,6 +99,11 @@ public sealed class WidgetPictureTests
         // The overlay's label is in screen pixels, whatever the canvas scale.
         int yellow = 300 * 40 - picture.CountDifferent(900, 600, 300, 40, (255, 230, 0), 60);
         Assert.True(yellow > 60, $"only {yellow} yellow pixels in the overlay label");
+        // Its plate hugs the text: just left of the first letter and under the line, not the label's whole rectangle.
+        AssertNear(Bytes(ReadoutPlate), picture.Mean(895, 610, 2, 2), 12, "the overlay's plate left of the text");
+        AssertNear(Bytes(ReadoutPlate), picture.Mean(930, 600 + 24, 2, 1), 12, "the overlay's plate under the text");
+        AssertNear(Background, picture.Mean(880, 610, 2, 2), 12, "beyond the plate's left edge");
+        AssertNear(Background, picture.Mean(1010, 610, 2, 2), 12, "beyond the plate's right edge, inside the label's rectangle");
     }
 
     [SkippableFact]
@@ -236,7 +242,7 @@ public sealed class WidgetPictureTests
         {
             w.Rect = new ScreenRect(900, 600, 300, 40);
             w.Text = "FPS 60";
-            w.Style = new OverlayStyle(TextAnchor.UpperLeft, 24, new Color(1f, 0.9f, 0f));
+            w.Style = new OverlayStyle(TextAnchor.UpperLeft, 24, new Color(1f, 0.9f, 0f), ReadoutPlate);
         });
     }
 

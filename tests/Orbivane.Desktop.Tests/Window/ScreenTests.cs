@@ -31,7 +31,7 @@ public sealed class ScreenTests
         var picture = scene.Photograph($"start-menu-{width}x{height}.png");
 
         var shown = scene.ShownUnder(scene.Menu.StartMenu!);
-        Assert.Superset(new HashSet<string> { "Title", "Tagline", "Best Distance", "Play", "Shop", "Free Diamonds", "Share", "Rate", "Controls" }, shown);
+        Assert.Superset(new HashSet<string> { "Title", "Tagline", "Best Distance", "Quit", "Play", "Shop", "Free Diamonds", "Share", "Rate", "Controls" }, shown);
         Assert.Contains("BEST: 0M", scene.TextsUnder(scene.Menu.StartMenu!));
         Assert.Empty(scene.ShownUnder(scene.Menu.UI!));
         AssertColours(scene, picture);

@@ -36,21 +36,24 @@ public class FPSDisplayTests
     }
 
     [Theory]
-    [InlineData(1280, 720, 14)]
-    [InlineData(1920, 1080, 21)]
-    [InlineData(1366, 768, 15)]
-    public void The_overlay_shows_the_smoothed_frame_time_and_the_resolution_at_a_fiftieth_of_the_screen_height(int width, int height, int size)
+    [InlineData(1280, 720, 18)]
+    [InlineData(1920, 1080, 27)]
+    [InlineData(1366, 768, 19)]
+    public void The_overlay_shows_the_smoothed_frame_time_and_the_resolution_in_light_text_on_a_dark_plate(int width, int height, int size)
     {
         using var host = HostWithDisplay(new Vector2(width + 0.9f, height + 0.9f), out var display);
         host.RunFrame();
-        Assert.Equal(new[] { "1.7 ms (600 fps)", $"{width}x{height}" }, Overlay(host));
+        Assert.Equal(new[] { $"1.7 ms (600 fps)   {width}x{height}" }, Overlay(host));
 
         host.RunFrames(200);
-        Assert.Equal(new[] { "16.7 ms (60 fps)", $"{width}x{height}" }, Overlay(host));
-        var overlay = host.World.UI.Overlay;
-        var style = new OverlayStyle(TextAnchor.UpperLeft, size, new Color(0f, 0f, 0.5f, 1f));
-        Assert.Equal((new ScreenRect(0f, 0f, width, size), style), (overlay[0].Rect, overlay[0].Style));
-        Assert.Equal((new ScreenRect(250f, 0f, width, size), style), (overlay[1].Rect, overlay[1].Style));
+        Assert.Equal(new[] { $"16.7 ms (60 fps)   {width}x{height}" }, Overlay(host));
+        var label = host.World.UI.Overlay[0];
+        Assert.Equal((TextAnchor.UpperLeft, size), (label.Style.Alignment, label.Style.FontSize));
+        // Inset from the left edge by most of a line, a sliver below the top: the plate round it stays on screen.
+        Assert.InRange(label.Rect.X, size * 0.5f, size * 1.2f);
+        Assert.InRange(label.Rect.Y, 1f, size * 0.3f);
+        Assert.True(label.Style.PlateColor.A >= 0.7f, $"plate {label.Style.PlateColor}");
+        Assert.True(Luminance(label.Style.TextColor) - Luminance(label.Style.PlateColor) > 0.7f, $"text {label.Style.TextColor} on {label.Style.PlateColor}");
     }
 
     [Fact]
@@ -67,7 +70,7 @@ public class FPSDisplayTests
         host.RunFrame(); // let go of the key
         host.ScriptedInput.Tap(Key.F3);
         host.RunFrame();
-        Assert.Equal(2, Overlay(host).Length);
+        Assert.Single(Overlay(host));
     }
 
     private static GameHost HostWithDisplay(Vector2 resolution, out FPSDisplay display)
@@ -80,6 +83,8 @@ public class FPSDisplayTests
         display = host.World.FindObjectOfType<FPSDisplay>()!;
         return host;
     }
+
+    private static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 
     /// <summary>What the overlay draws this frame, as the renderer would ask for it.</summary>
     private static string[] Overlay(GameHost host)

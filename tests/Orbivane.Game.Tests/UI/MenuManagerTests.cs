@@ -60,6 +60,42 @@ public class MenuManagerTests
         Assert.Equal(shown, run.Shown());
     }
 
+    [Theory]
+    [InlineData("Click", true)]
+    [InlineData("Escape", true)]
+    [InlineData("OpenShop,Escape", false)]
+    [InlineData("AskWatch,Escape", false)]
+    [InlineData("Play,Escape", false)]
+    public void The_start_menus_quit_button_leaves_the_game_but_Esc_first_backs_out_of_what_covers_it(string steps, bool quits)
+    {
+        using var run = new InterfaceRun(withAds: true);
+        run.Ads.videoReadyForTests = true;
+        var quit = run.Menu.StartMenu!.Transform.Find("Quit")!.SceneObject.GetComponent<Orbivane.Engine.UI.Button>()!;
+        foreach (var step in steps.Split(','))
+        {
+            switch (step)
+            {
+                case "Click":
+                    run.PointAndClick(quit);
+                    break;
+                case "Escape":
+                    run.Tap(Key.Escape);
+                    break;
+                case "OpenShop":
+                    run.Menu.OpenShop();
+                    break;
+                case "AskWatch":
+                    run.Menu.ShowAskWatchRewardedVideo();
+                    break;
+                case "Play":
+                    run.PlayAndHoldBall();
+                    break;
+            }
+            run.Host.RunFrame();
+        }
+        Assert.Equal(quits, run.World.Application.QuitRequested);
+    }
+
     [Fact]
     public void The_watch_video_offer_opens_only_with_a_video_ready_and_closes_with_a_click()
     {

@@ -116,4 +116,45 @@ public class PauseControlTests
         run.Host.RunFrame();
         Assert.True(run.World.Clock.Time > gameTime);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1366, 768)]
+    [InlineData(1280, 800)]
+    public void The_pause_panel_leaves_the_power_up_buttons_and_their_key_badges_in_sight(int width, int height)
+    {
+        using var run = new InterfaceRun();
+        run.PlayAndHoldBall();
+        run.Tap(Key.P);
+        run.World.UI.Layout(width, height);
+
+        var panel = run.Pause.pausePanel!.Transform;
+        var powerUps = new[] { run.Actions.shieldBut!, run.Actions.magnetBut!, run.Actions.x2But! };
+        var covering = new List<string>();
+        int powerUpParts = 0;
+        foreach (var part in run.World.UI.Elements)
+        {
+            var button = Array.Find(powerUps, b => part.Rect.Transform.IsChildOf(b.Transform));
+            if (button == null)
+            {
+                continue;
+            }
+            powerUpParts++;
+            foreach (var pause in run.World.UI.Elements)
+            {
+                // The dim behind the card covers the whole screen on purpose; only what stands on it counts.
+                bool onPanel = pause.Rect.Transform.IsChildOf(panel) && pause.Rect.Transform != panel;
+                if (onPanel && Overlaps(part.Bounds, pause.Bounds))
+                {
+                    covering.Add($"{pause.Rect.SceneObject.Name} over {button.SceneObject.Name}'s {part.Rect.SceneObject.Name}");
+                }
+            }
+        }
+        Assert.True(powerUpParts >= 3 * 4, $"only {powerUpParts} parts of the power-up buttons were laid out");
+        Assert.Empty(covering);
+    }
+
+    private static bool Overlaps(Orbivane.Engine.UI.ScreenRect a, Orbivane.Engine.UI.ScreenRect b) =>
+        a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

@@ -13,13 +13,14 @@ public static class PauseScreen
     public static SceneObject Build(SceneObject canvas, PauseControl pause)
     {
         var screen = Screen(canvas, "Pause", dim: true);
-        var card = Card(screen, "Card", new Vector2(0f, 10f), new Vector2(480f, 440f));
-        Label(card, "Title", "PAUSED", 54f, Top, new Vector2(0f, 56f), new Vector2(440f, 64f));
-        WideButton(card, "Resume", "RESUME", Icons.Play, Top, new Vector2(0f, 160f), new Vector2(340f, 84f), UiPalette.Primary, pause.Resume,
+        // Its bottom stays above the power-up buttons' key badges, which show through the dimmed display.
+        var card = Card(screen, "Card", new Vector2(0f, -24f), new Vector2(480f, 420f));
+        Label(card, "Title", "PAUSED", 54f, Top, new Vector2(0f, 52f), new Vector2(440f, 64f));
+        WideButton(card, "Resume", "RESUME", Icons.Play, Top, new Vector2(0f, 148f), new Vector2(340f, 84f), UiPalette.Primary, pause.Resume,
             Key.Space, Key.Enter, Key.Escape, Key.P);
-        WideButton(card, "Restart", "RESTART", Icons.Restart, Top, new Vector2(0f, 262f), new Vector2(340f, 84f), UiPalette.Secondary, pause.RestartGame, Key.R);
-        WideButton(card, "Quit", "QUIT", Icons.Exit, Top, new Vector2(0f, 364f), new Vector2(340f, 84f), UiPalette.Quit, pause.QuitGame);
-        Label(screen, "Keys", "Esc or P: resume     R: restart", 20f, Centre, new Vector2(0f, 262f), new Vector2(600f, 30f), color: UiPalette.MutedText, shadow: true);
+        WideButton(card, "Restart", "RESTART", Icons.Restart, Top, new Vector2(0f, 246f), new Vector2(340f, 84f), UiPalette.Secondary, pause.RestartGame, Key.R);
+        WideButton(card, "Quit", "QUIT", Icons.Exit, Top, new Vector2(0f, 344f), new Vector2(340f, 84f), UiPalette.Quit, pause.QuitGame);
+        Label(screen, "Keys", "Esc or P: resume     R: restart", 20f, Centre, new Vector2(0f, 222f), new Vector2(400f, 30f), color: UiPalette.MutedText, shadow: true);
         pause.pausePanel = screen;
         return screen;
     }

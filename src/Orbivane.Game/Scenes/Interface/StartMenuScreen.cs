@@ -7,7 +7,10 @@ using static Orbivane.Game.Scenes.Interface.Widgets;
 
 namespace Orbivane.Game.Scenes.Interface;
 
-/// <summary>The first screen: the title, the best distance, the balance, Play, and the ways to the shop, free diamonds, sharing and rating.</summary>
+/// <summary>
+/// The first screen: the title, the best distance, the balance, Play, the ways to the shop, free
+/// diamonds, sharing and rating, and a way out of the game.
+/// </summary>
 public static class StartMenuScreen
 {
     public const string PlayCaption = "PLAY";
@@ -17,7 +20,9 @@ public static class StartMenuScreen
         var screen = Screen(canvas, "Start Menu", dim: false);
         Label(screen, "Title", "Orbivane", 124f, Top, new Vector2(0f, 150f), new Vector2(900f, 150f), shadow: true);
         Label(screen, "Tagline", "Roll as far as you dare", 30f, Top, new Vector2(0f, 234f), new Vector2(900f, 40f), shadow: true);
-        labels.BestDistance.Add(PillLabel(screen, "Best Distance", TopLeft, new Vector2(154f, 52f), new Vector2(260f, 56f), 28f));
+        // Where the run's pause button sits; Esc backs out of every other screen first, so here it leaves the game.
+        RoundButton(screen, "Quit", "QUIT", Icons.Exit, TopLeft, new Vector2(52f, 52f), 56f, UiPalette.Quit, menu.ExitGame, Key.Escape);
+        labels.BestDistance.Add(PillLabel(screen, "Best Distance", TopLeft, new Vector2(234f, 52f), new Vector2(260f, 56f), 28f));
         labels.Diamonds.Add(DiamondCounter(screen, TopRight, new Vector2(-124f, 52f)));
 
         // A dock along the bottom: the ball waits on its pad in the middle of the screen, above it.
@@ -32,7 +37,7 @@ public static class StartMenuScreen
         RoundButton(screen, "Rate", "RATE", Icons.Star, Bottom, new Vector2(430f, row), 84f, UiPalette.Rate, menu.OpenRateURL);
 
         PillLabel(screen, "Controls", Bottom, new Vector2(0f, -40f), new Vector2(980f, 40f), 20f).Text =
-            "Space: play      A / D or arrow keys: steer      1 2 3: power-ups      P: pause";
+            "Space: play      A / D or arrow keys: steer      1 2 3: power-ups      P: pause      Esc: quit";
         return screen;
     }
 }
