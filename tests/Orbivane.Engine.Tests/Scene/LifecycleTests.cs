@@ -53,7 +53,7 @@ public class LifecycleTests
     {
         using var host = Hosts.Headless(shuffle: true);
         var journal = new List<string>();
-        host.Renderer = new DrawMarker(journal);
+        host.Renderer = new DrawTimeProbe(_ => journal.Add("draw"));
         var shown = host.World.CreateObject("shown");
         shown.SetActive(false);
         Recorder(shown, journal, "late");

@@ -3,6 +3,7 @@ using Orbivane.Engine.Input;
 using Orbivane.Game.Ads;
 using Orbivane.Game.Audio;
 using Orbivane.Game.Core;
+using Orbivane.Engine.Tests.Support;
 using Orbivane.Game.Tests.Support;
 using Orbivane.Game.UI;
 using State = Orbivane.Game.Core.GameManager.State;

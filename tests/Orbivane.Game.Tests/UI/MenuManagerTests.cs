@@ -28,33 +28,7 @@ public class MenuManagerTests
         GlobalValue.StoreDiamond = 1000; // enough to pay, so the continue offer stays open
         foreach (var step in steps.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
-            switch (step)
-            {
-                case "Play":
-                    run.PlayAndHoldBall();
-                    break;
-                case "GameOver":
-                    run.EndRun();
-                    break;
-                case "Skip":
-                    run.Offer.Skip();
-                    break;
-                case "Respawn":
-                    run.Game.Continue();
-                    break;
-                case "Wait":
-                    run.Host.RunSeconds(3.2f);
-                    break;
-                case "OpenShop":
-                    run.Menu.OpenShop();
-                    break;
-                case "CloseShop":
-                    run.Menu.CloseShop();
-                    break;
-                case "AskWatch":
-                    run.Menu.ShowAskWatchRewardedVideo();
-                    break;
-            }
+            Do(run, step);
             run.Host.RunFrame();
         }
         Assert.Equal(shown, run.Shown());
@@ -73,23 +47,13 @@ public class MenuManagerTests
         var quit = run.Menu.StartMenu!.Transform.Find("Quit")!.SceneObject.GetComponent<Orbivane.Engine.UI.Button>()!;
         foreach (var step in steps.Split(','))
         {
-            switch (step)
+            if (step == "Click")
             {
-                case "Click":
-                    run.PointAndClick(quit);
-                    break;
-                case "Escape":
-                    run.Tap(Key.Escape);
-                    break;
-                case "OpenShop":
-                    run.Menu.OpenShop();
-                    break;
-                case "AskWatch":
-                    run.Menu.ShowAskWatchRewardedVideo();
-                    break;
-                case "Play":
-                    run.PlayAndHoldBall();
-                    break;
+                run.PointAndClick(quit);
+            }
+            else
+            {
+                Do(run, step);
             }
             run.Host.RunFrame();
         }
@@ -267,6 +231,43 @@ public class MenuManagerTests
         else
         {
             Assert.Equal("ShopUI,ShopContainBall", run.Shown());
+        }
+    }
+
+    /// <summary>One step a player or the game takes, by the name the tables above give it.</summary>
+    private static void Do(InterfaceRun run, string step)
+    {
+        switch (step)
+        {
+            case "Play":
+                run.PlayAndHoldBall();
+                break;
+            case "GameOver":
+                run.EndRun();
+                break;
+            case "Skip":
+                run.Offer.Skip();
+                break;
+            case "Respawn":
+                run.Game.Continue();
+                break;
+            case "Wait":
+                run.Host.RunSeconds(3.2f);
+                break;
+            case "OpenShop":
+                run.Menu.OpenShop();
+                break;
+            case "CloseShop":
+                run.Menu.CloseShop();
+                break;
+            case "AskWatch":
+                run.Menu.ShowAskWatchRewardedVideo();
+                break;
+            case "Escape":
+                run.Tap(Key.Escape);
+                break;
+            default:
+                throw new ArgumentException($"No step is called {step}.", nameof(step));
         }
     }
 }

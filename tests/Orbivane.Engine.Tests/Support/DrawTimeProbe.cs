@@ -1,7 +1,7 @@
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Scene;
 
-namespace Orbivane.Game.Tests.Support;
+namespace Orbivane.Engine.Tests.Support;
 
 /// <summary>A renderer that draws nothing and calls back when a frame would be drawn, so a test sees the state the picture would show.</summary>
 internal sealed class DrawTimeProbe : IFrameRenderer
