@@ -26,6 +26,9 @@ internal sealed partial class DisplayConnection : IDisposable
         return opened == 0 ? null : new DisplayConnection(opened);
     }
 
+    /// <summary>The X library's display pointer, for calls of our own on this connection.</summary>
+    public nint Handle => handle;
+
     public void Dispose()
     {
         if (handle != 0)

@@ -50,6 +50,11 @@ internal sealed class GameWindow : IDisposable
             return null;
         }
         using var keepServerUp = held;
+        if (held != null && OpenGLProbe.FindProblem(held) is { } missing)
+        {
+            problem = $"no OpenGL: {missing}";
+            return null;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);

@@ -23,7 +23,11 @@ internal sealed class ProgramRun
     public string[] ErrorLines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <param name="display">The X display to run on, or null to run with no DISPLAY at all.</param>
-    public static ProgramRun Start(string workingDirectory, string? display, params string[] args)
+    public static ProgramRun Start(string workingDirectory, string? display, params string[] args) =>
+        Start(workingDirectory, display, new Dictionary<string, string>(), args);
+
+    /// <param name="environment">Variables set for the program on top of this process's own.</param>
+    public static ProgramRun Start(string workingDirectory, string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -39,6 +43,10 @@ internal sealed class ProgramRun
         }
         start.Environment.Remove("ORBIVANE_DATA_DIR");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
         if (display == null)
         {
             start.Environment.Remove("DISPLAY");

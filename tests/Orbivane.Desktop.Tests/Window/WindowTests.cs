@@ -55,6 +55,24 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void Without_OpenGL_3_3_it_says_so_in_one_line_instead_of_crashing()
+    {
+        Skip.If(display.Name == null, $"No display for the window test: {display.Problem}.");
+        // Mesa's driver can be told to offer no more than OpenGL 2.1; other drivers ignore it.
+        var olderOpenGL = new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1", ["MESA_GLSL_VERSION_OVERRIDE"] = "120" };
+        string shot = Path.Combine(folder, "never.png");
+
+        var run = ProgramRun.Start(folder, display.Name, olderOpenGL,
+            "--windowed", "--screenshot", shot, "--after", "0", "--data-dir", Path.Combine(folder, "data"));
+
+        Skip.If(run.ExitCode == 0, "The OpenGL driver here is not one that can be held to OpenGL 2.1.");
+        Assert.True(run.ExitCode == 3, run.ToString());
+        var line = Assert.Single(run.ErrorLines, l => !l.StartsWith("Sound is off: ", StringComparison.Ordinal));
+        Assert.Contains("OpenGL 3.3", line);
+        Assert.False(File.Exists(shot));
+    }
+
+    [SkippableFact]
     public void A_smaller_window_gives_a_screenshot_of_that_size()
     {
         Skip.If(display.Name == null, $"No display for the window test: {display.Problem}.");
