@@ -21,7 +21,7 @@ public static class ShopShowroom
     /// <summary>The camera's pose while the shop is open: level with the swollen ball, a little below its centre, looking slightly down.</summary>
     public static readonly Vector3 CameraPosition = RowStart + new Vector3(0f, 0.8f, -6.2f);
 
-    public static readonly Vector3 CameraEuler = new(4f, 0f, 0f);
+    public static readonly Vector3 CameraEuler = new(6f, 0f, 0f);
 
     private static readonly Material Pedestal = new("Shop pedestal") { Color = Color.FromHex(0x28345E), Emission = new Color(0.03f, 0.05f, 0.12f) };
 
@@ -39,7 +39,8 @@ public static class ShopShowroom
         {
             var spot = new Vector3(id * Step, 0f, 0f);
             Cylinder(container, "Pedestal " + id, spot + new Vector3(0f, -0.2f, 0f), new Vector3(1.5f, 0.4f, 1.5f), Pedestal);
-            Cylinder(container, "Pedestal Rim " + id, spot + new Vector3(0f, -0.02f, 0f), new Vector3(1.56f, 0.04f, 1.56f), PedestalRim);
+            // A band round the pedestal just under its top, wider than it, so the two tops never fight for the same pixels.
+            Cylinder(container, "Pedestal Rim " + id, spot + new Vector3(0f, -0.06f, 0f), new Vector3(1.58f, 0.07f, 1.58f), PedestalRim);
 
             // The sphere sits half a unit above the ball's origin, so the ball stands on its pedestal at any scale.
             var ball = container.CreateChild(BallSkins.Names[id]);
@@ -51,6 +52,7 @@ public static class ShopShowroom
                 r.Mesh = Mesh.Sphere;
                 r.SharedMaterial = materials[id];
             });
+            sphere.AddComponent<ShowcaseSpin>();
             int skin = id;
             balls[id] = ball.AddComponent<BallItemPresent>(item =>
             {

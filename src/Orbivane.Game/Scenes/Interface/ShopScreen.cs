@@ -68,7 +68,6 @@ public static class ShopScreen
         shop.priceTxt = Label(obj, "Price", "", 44f, Centre, new Vector2(52f, 0f), new Vector2(160f, 70f), TextAnchor.MiddleLeft, shadow: true);
         shop.pickedObj = Picture(obj, "Picked", Icons.Picked, Left, new Vector2(52f, 0f), new Vector2(46f), ShopControllerUI.PickedColor).SceneObject;
         shop.stateTxt = Label(obj, "State", "", 44f, Centre, new Vector2(16f, 0f), new Vector2(260f, 70f));
-        Label(obj, "Key Hint", "SPACE", 14f, Right, new Vector2(-34f, 0f), new Vector2(60f, 24f), color: UiPalette.Text.WithAlpha(0.7f));
     }
 
     /// <summary>One power-up for sale: the whole card buys one, by click or its key.</summary>
