@@ -14,7 +14,7 @@ namespace Orbivane.Desktop.Tests.Window;
 [Collection(DisplayCollection.Name)]
 public sealed class ShopScreenTests
 {
-    private static readonly HashSet<string> Always = new() { "Header", "Title", "Close", "Previous", "Next", "Skin Name", "Buy Or Pick", "Buy Shield", "Buy Magnet", "Buy Doubler" };
+    private static readonly HashSet<string> Always = new() { "Header", "Title", "Close", "Controls", "Previous", "Next", "Skin Name", "Buy Or Pick", "Buy Shield", "Buy Magnet", "Buy Doubler" };
 
     private readonly VirtualDisplay display;
 

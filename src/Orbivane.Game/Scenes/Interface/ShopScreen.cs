@@ -44,6 +44,9 @@ public static class ShopScreen
         labels.Diamonds.Add(DiamondCounter(screen, TopRight, new Vector2(-124f, 52f)));
         RoundButton(screen, "Close", "", Icons.Close, TopLeft, new Vector2(56f, 52f), 64f, UiPalette.Quit, menu.CloseShop, Key.Escape);
 
+        PillLabel(screen, "Controls", Top, new Vector2(0f, 124f), new Vector2(700f, 30f), 16f).Text =
+            "Left / Right: choose      Space: buy or pick      1 2 3: power-ups      Esc: back";
+
         RoundButton(screen, "Previous", "", Icons.ArrowLeft, Left, new Vector2(110f, -60f), 96f, UiPalette.Pill, shop.Pre, Key.Left, Key.A);
         RoundButton(screen, "Next", "", Icons.ArrowRight, Right, new Vector2(-110f, -60f), 96f, UiPalette.Pill, shop.Next, Key.Right, Key.D);
 
@@ -67,7 +70,7 @@ public static class ShopScreen
         shop.gemIcon = Picture(obj, "Diamond", Icons.Diamond, Centre, new Vector2(-58f, 0f), new Vector2(50f)).SceneObject;
         shop.priceTxt = Label(obj, "Price", "", 44f, Centre, new Vector2(52f, 0f), new Vector2(160f, 70f), TextAnchor.MiddleLeft, shadow: true);
         shop.pickedObj = Picture(obj, "Picked", Icons.Picked, Left, new Vector2(52f, 0f), new Vector2(46f), ShopControllerUI.PickedColor).SceneObject;
-        shop.stateTxt = Label(obj, "State", "", 44f, Centre, new Vector2(16f, 0f), new Vector2(260f, 70f));
+        shop.stateTxt = Label(obj, "State", "", 44f, Centre, Vector2.Zero, new Vector2(240f, 70f));
     }
 
     /// <summary>One power-up for sale: the whole card buys one, by click or its key.</summary>
