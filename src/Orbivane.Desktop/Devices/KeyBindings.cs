@@ -27,7 +27,7 @@ internal static class KeyBindings
         (Key.F12, KeyboardKey.F12),
     };
 
-    /// <summary>Gamepad buttons that stand for keys, so the menus work from the sofa: A is the main action, B goes back, Start pauses.</summary>
+    /// <summary>Gamepad buttons that stand for keys, so the menus work from the sofa: A is the main action, B goes back, Start pauses, the D-pad browses the shop.</summary>
     public static readonly (Key Key, GamepadButton Device)[] Gamepad =
     {
         (Key.Space, GamepadButton.RightFaceDown),
@@ -36,6 +36,8 @@ internal static class KeyBindings
         (Key.Digit1, GamepadButton.LeftTrigger1),
         (Key.Digit2, GamepadButton.RightTrigger1),
         (Key.Digit3, GamepadButton.RightFaceUp),
+        (Key.Left, GamepadButton.LeftFaceLeft),
+        (Key.Right, GamepadButton.LeftFaceRight),
     };
 
     /// <summary>Keys that steer left and right, as the horizontal axis reads them.</summary>

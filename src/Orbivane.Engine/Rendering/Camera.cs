@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbivane.Engine.Scene;
 
 namespace Orbivane.Engine.Rendering;
@@ -25,4 +26,15 @@ public sealed class Camera : Component
 
     /// <summary>Distance at which surfaces are wholly fog.</summary>
     public float FogEnd { get; set; } = 220f;
+
+    /// <summary>The world direction, of unit length, from the camera through a pixel of a screen of that size (pixels from the top-left).</summary>
+    public Vector3 ScreenPointToDirection(Vector2 pixel, int screenWidth, int screenHeight)
+    {
+        float halfHeight = MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+        float halfWidth = halfHeight * screenWidth / Math.Max(1, screenHeight);
+        float x = (2f * pixel.X / Math.Max(1, screenWidth) - 1f) * halfWidth;
+        float y = (1f - 2f * pixel.Y / Math.Max(1, screenHeight)) * halfHeight;
+        var transform = SceneObject.Transform;
+        return Vector3.Normalize(transform.Forward + transform.Right * x + transform.Up * y);
+    }
 }

@@ -35,6 +35,9 @@ public sealed class UISystem
 
     public OverlayText Overlay { get; } = new();
 
+    /// <summary>The interactable button under the pointer at this frame's input, or null where the pointer meets none.</summary>
+    public Button? PointerButton => hovered;
+
     /// <summary>Lays out every shown widget of the live canvases for a screen of that size.</summary>
     public void Layout(int screenWidth, int screenHeight)
     {

@@ -22,6 +22,15 @@ public sealed class CameraFollow : Behaviour, IListener
     private Vector3 startPos;
     private Vector3 startRot;
 
+    // Each flight carries its number; a flight whose number is no longer the latest stops.
+    private int flightNumber;
+    // True from a flight to the shop until a flight back lands: the home pose in startPos is still to be returned to.
+    private bool awayFromHome;
+    // Where the latest flight step put the camera, and whether that flight had not yet landed.
+    private bool flightRunning;
+    private Vector3 flightPos;
+    private Vector3 flightRot;
+
     protected override void Start()
     {
         Transform.Position = beginPos;
@@ -53,29 +62,65 @@ public sealed class CameraFollow : Behaviour, IListener
     public void MoveToShop(Vector3 pos, Vector3 rot, float speed, bool moveToShop) =>
         StartSequence(moveToShop ? MoveToShopCo(pos, rot, speed) : MoveBackFromShopCo(pos, rot, speed));
 
+    /// <summary>
+    /// Flies to the shop's pose in about 1 / <paramref name="speed"/> seconds. It stops any flight
+    /// still running; the pose to come back to is taken only when the camera is at home, so an
+    /// opening that interrupts a flight back keeps the true home pose.
+    /// </summary>
     public IEnumerator MoveToShopCo(Vector3 pos, Vector3 rot, float speed)
     {
+        int flight = ++flightNumber;
         float percent = 0f;
-        startPos = Transform.Position;
-        startRot = Transform.EulerAngles;
-        while (percent < 1f)
+        Vector3 fromPos;
+        Vector3 fromRot;
+        if (awayFromHome)
+        {
+            fromPos = flightPos;
+            fromRot = flightRot;
+        }
+        else
+        {
+            startPos = Transform.Position;
+            startRot = Transform.EulerAngles;
+            fromPos = startPos;
+            fromRot = startRot;
+            awayFromHome = true;
+        }
+        while (percent < 1f && flight == flightNumber)
         {
             percent += speed * Time.DeltaTime;
-            Place(startPos, pos, startRot, rot, percent);
+            Place(fromPos, pos, fromRot, rot, percent);
             yield return null;
         }
     }
 
+    /// <summary>
+    /// Flies from the shop's pose home in about 1 / <paramref name="speed"/> seconds, stopping any
+    /// flight still running; a flight to the shop it interrupts is left from where it had got to.
+    /// </summary>
     public IEnumerator MoveBackFromShopCo(Vector3 pos, Vector3 rot, float speed)
     {
+        int flight = ++flightNumber;
         float percent = 0f;
+        // Euler angles read back from the camera may wrap (10° as 370° - 360°); the flight's own numbers never do.
+        var fromPos = flightRunning ? flightPos : pos;
+        var fromRot = flightRunning ? flightRot : rot;
         do
         {
+            if (flight != flightNumber)
+            {
+                yield break;
+            }
             percent += speed * Time.DeltaTime;
-            Place(pos, startPos, rot, startRot, percent);
+            Place(fromPos, startPos, fromRot, startRot, percent);
             yield return null;
         }
         while (percent < 1f);
+        if (flight == flightNumber)
+        {
+            awayFromHome = false;
+            flightRunning = false;
+        }
     }
 
     public void IOnRespawn() => Transform.Rotation = Euler.ToQuaternion(originalRotation);
@@ -84,7 +129,10 @@ public sealed class CameraFollow : Behaviour, IListener
     private void Place(Vector3 fromPos, Vector3 toPos, Vector3 fromRot, Vector3 toRot, float percent)
     {
         float t = Math.Clamp(percent, 0f, 1f);
-        Transform.Position = Vector3.Lerp(fromPos, toPos, t);
-        Transform.Rotation = Euler.ToQuaternion(Vector3.Lerp(fromRot, toRot, t));
+        flightPos = Vector3.Lerp(fromPos, toPos, t);
+        flightRot = Vector3.Lerp(fromRot, toRot, t);
+        flightRunning = t < 1f;
+        Transform.Position = flightPos;
+        Transform.Rotation = Euler.ToQuaternion(flightRot);
     }
 }

@@ -92,6 +92,30 @@ public static class Icons
         return Union(door, arrow);
     });
 
+    public static readonly Texture Lock = White("Lock icon", p =>
+    {
+        float shackle = p.Y <= 60f ? Ring(p, new Vector2(64f, 48f), 24f, 8f) : float.MaxValue;
+        float legs = Union(Capsule(p, new Vector2(40f, 48f), new Vector2(40f, 64f), 8f), Capsule(p, new Vector2(88f, 48f), new Vector2(88f, 64f), 8f));
+        float body = RoundedBox(p, new Vector2(24f, 60f), new Vector2(104f, 116f), 12f);
+        // The keyhole is cut through, so the tint shows the lock's shape on any background.
+        float keyhole = Union(Circle(p, new Vector2(64f, 82f), 9f), Capsule(p, new Vector2(64f, 84f), new Vector2(64f, 100f), 4.5f));
+        return Union(Union(shackle, legs), Subtract(body, keyhole));
+    });
+
+    /// <summary>A tick in a ring: the mark of the skin the ball wears.</summary>
+    public static readonly Texture Picked = White("Picked icon", p =>
+    {
+        float tick = Union(Capsule(p, new Vector2(38f, 66f), new Vector2(56f, 84f), 8f), Capsule(p, new Vector2(56f, 84f), new Vector2(92f, 46f), 8f));
+        return Subtract(Circle(p, new Vector2(64f, 64f), 58f), tick);
+    });
+
+    public static readonly Texture ArrowLeft = White("Left arrow icon", p => Chevron(new Vector2(128f - p.X, p.Y)));
+
+    public static readonly Texture ArrowRight = White("Right arrow icon", Chevron);
+
+    private static float Chevron(Vector2 p) =>
+        Union(Capsule(p, new Vector2(48f, 24f), new Vector2(88f, 64f), 12f), Capsule(p, new Vector2(88f, 64f), new Vector2(48f, 104f), 12f));
+
     private static Texture White(string name, Func<Vector2, float> distance) =>
         new Texture(name, Size, Size).Paint((x, y) => Color.White.WithAlpha(Coverage(distance(new Vector2(x + 0.5f, y + 0.5f)))));
 

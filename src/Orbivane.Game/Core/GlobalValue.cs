@@ -12,6 +12,8 @@ public static class GlobalValue
 
     private static IPreferences? store;
 
+    private static readonly string?[] UnlockKeys = new string?[64];
+
     /// <summary>True after the first restart: from then on every load of the play scene starts a run at once.</summary>
     public static bool restartAndStartGameImmediately;
 
@@ -56,7 +58,17 @@ public static class GlobalValue
     /// <summary>Points the accessors at the running game's preferences store.</summary>
     public static void Bind(IPreferences preferences) => store = preferences;
 
-    public static void UnlockBall(int id) => Store.SetInt(UnlockBallKey + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
+    public static void UnlockBall(int id) => Store.SetInt(UnlockKey(id), 1);
 
-    public static bool isBallUnlocked(int id) => Store.GetInt(UnlockBallKey + id.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) == 1;
+    public static bool isBallUnlocked(int id) => Store.GetInt(UnlockKey(id), 0) == 1;
+
+    // The shop's row asks about every skin every frame: the keys of the usual identifiers are built once.
+    private static string UnlockKey(int id)
+    {
+        if (id < 0 || id >= UnlockKeys.Length)
+        {
+            return UnlockBallKey + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return UnlockKeys[id] ??= UnlockBallKey + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 }

@@ -20,11 +20,11 @@ namespace Orbivane.Game.Tests.Support;
 /// </summary>
 internal sealed class InterfaceRun : IDisposable
 {
-    public InterfaceRun(bool withAds = false)
+    public InterfaceRun(bool withAds = false, IPreferences? preferences = null)
     {
         GlobalValue.restartAndStartGameImmediately = false;
         AdsManager.ResetForTests();
-        Host = new GameHost(new HostOptions { Preferences = new MemoryPreferences(), LogSink = null, Seed = 5 });
+        Host = new GameHost(new HostOptions { Preferences = preferences ?? new MemoryPreferences(), LogSink = null, Seed = 5 });
         GameScenes.Install(Host.World);
         if (withAds)
         {

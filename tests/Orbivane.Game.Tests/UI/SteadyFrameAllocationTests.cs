@@ -1,5 +1,6 @@
 using Orbivane.Engine.Input;
 using Orbivane.Engine.Tests.Support;
+using Orbivane.Game.Core;
 using Orbivane.Game.Tests.Support;
 using Orbivane.Game.UI;
 
@@ -20,6 +21,21 @@ public class SteadyFrameAllocationTests
         Frames(run, 60);
 
         Assert.Equal(0, Allocations.LeastOf(3, () => Frames(run, 80)));
+    }
+
+    [Fact]
+    public void The_open_shop_allocates_nothing_per_frame_while_its_row_slides_and_its_balls_swell()
+    {
+        using var run = new InterfaceRun(withAds: true);
+        run.Menu.OpenShop();
+        run.Host.RunFrames(120);
+        GlobalValue.StoreDiamond = 12345; // a balance the labels have not shown before
+
+        Assert.Equal(0, Allocations.LeastOf(3, () =>
+        {
+            run.Input.Tap(Key.Right); // the row slides a step and the next ball swells over the frames below
+            Frames(run, 60);
+        }));
     }
 
     private static void Frames(InterfaceRun run, int count)

@@ -1,5 +1,6 @@
 using Orbivane.Engine.Scene;
 using Orbivane.Engine.UI;
+using Orbivane.Game.Content;
 using Orbivane.Game.UI;
 
 namespace Orbivane.Game.Scenes.Interface;
@@ -25,8 +26,9 @@ public static class PlayingInterface
         menu.StartMenu = StartMenuScreen.Build(canvas, menu, labels);
         menu.GameOverUI = GameOverScreen.Build(canvas, menu, labels);
         menu.AskUI = ContinueOfferScreen.Build(canvas);
-        menu.ShopUI = ShopScreen.Build(canvas, menu, labels);
-        menu.ShopContainBall = ShopScreen.BallStand(scene);
+        var showroom = ShopShowroom.Build(scene, ShopPrices.Default);
+        menu.ShopUI = ShopScreen.Build(canvas, menu, labels, showroom, ShopPrices.Default);
+        menu.ShopContainBall = showroom.Stand;
         menu.AskWatchRewardedVideo = WatchVideoOfferScreen.Build(canvas, menu, labels);
         PauseScreen.Build(canvas, pause);
 
