@@ -95,15 +95,7 @@ public static class HudScreen
         });
         var stock = Label(badge, "Count", "0", 22f, Centre, Vector2.Zero, new Vector2(38f), color: UiPalette.DarkText);
 
-        var keyCap = Box(obj, "Key", TopLeft, new Vector2(10f, 10f), new Vector2(30f));
-        keyCap.AddComponent<Image>(i =>
-        {
-            i.Color = UiPalette.Pill;
-            i.Shape = ImageShape.RoundedRectangle;
-            i.CornerRadius = 8f;
-            i.RaycastTarget = false;
-        });
-        Label(keyCap, "Key Name", keyName, 18f, Centre, Vector2.Zero, new Vector2(30f));
+        KeyCap(obj, keyName, new Vector2(10f, 10f), 30f, 18f);
 
         var bar = obj.CreateChild("Running Bar");
         var barRect = bar.AddComponent<RectTransform>();

@@ -110,14 +110,6 @@ public static class ShopScreen
         Picture(tag, "Diamond", Icons.Diamond, Left, new Vector2(24f, 0f), new Vector2(30f));
         price = Label(tag, "Price", "", 26f, Centre, new Vector2(16f, 0f), new Vector2(70f, 52f), TextAnchor.MiddleCenter, shadow: true);
 
-        var keyCap = Box(card, "Key", TopLeft, new Vector2(14f, 14f), new Vector2(26f));
-        keyCap.AddComponent<Image>(i =>
-        {
-            i.Color = UiPalette.Pill;
-            i.Shape = ImageShape.RoundedRectangle;
-            i.CornerRadius = 7f;
-            i.RaycastTarget = false;
-        });
-        Label(keyCap, "Key Name", keyName, 16f, Centre, Vector2.Zero, new Vector2(26f));
+        KeyCap(card, keyName, new Vector2(14f, 14f), 26f, 16f);
     }
 }

@@ -165,4 +165,18 @@ public static class Widgets
         });
         return Label(pill, "Text", "", fontSize, Centre, Vector2.Zero, size);
     }
+
+    /// <summary>The small dark cap in a power-up's top-left corner naming the key that starts or buys it.</summary>
+    public static void KeyCap(SceneObject parent, string keyName, Vector2 position, float size, float fontSize)
+    {
+        var cap = Box(parent, "Key", TopLeft, position, new Vector2(size));
+        cap.AddComponent<Image>(i =>
+        {
+            i.Color = UiPalette.Pill;
+            i.Shape = ImageShape.RoundedRectangle;
+            i.CornerRadius = size * 0.27f;
+            i.RaycastTarget = false;
+        });
+        Label(cap, "Key Name", keyName, fontSize, Centre, Vector2.Zero, new Vector2(size));
+    }
 }
