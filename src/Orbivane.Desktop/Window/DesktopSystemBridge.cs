@@ -52,10 +52,12 @@ internal sealed class DesktopSystemBridge : ISystemBridge
         }
     }
 
-    /// <summary>The first executable file of that name in the directories of PATH.</summary>
-    public static string? FindOnPath(string name)
+    /// <summary>The first file of that name in the directories of PATH.</summary>
+    public static string? FindOnPath(string name) => FindIn(Environment.GetEnvironmentVariable("PATH"), name);
+
+    /// <summary>The first file of that name in the directories of <paramref name="path"/>, a list in the form of PATH.</summary>
+    public static string? FindIn(string? path, string name)
     {
-        string? path = Environment.GetEnvironmentVariable("PATH");
         if (string.IsNullOrEmpty(path))
         {
             return null;
