@@ -39,6 +39,26 @@ public sealed class ShareWindowTests
     }
 
     [SkippableFact]
+    public void Share_after_a_run_shows_the_note_above_the_game_over_card()
+    {
+        using var scene = Open(1280, 720);
+        scene.Tap(Orbivane.Engine.Input.Key.Space);
+        scene.RunSeconds(1f);
+        Orbivane.Game.Core.GameManager.Instance!.isUseRespawn = true; // straight to the game-over screen
+        Orbivane.Game.Core.GameManager.Instance.GameOver();
+        scene.RunSeconds(0.5f);
+
+        Tap(scene, scene.Menu.GameOverUI!, "Share");
+        scene.RunSeconds(0.3f);
+        var picture = scene.Photograph("share-note-game-over-1280x720.png");
+
+        Assert.Equal(ShareMessage.Body, Raylib.GetClipboardText_());
+        Assert.Equal(new[] { ShareMessage.Title, ShareNote.Text }, scene.TextsUnder(scene.Menu.shareNote!.SceneObject));
+        Assert.True(scene.Menu.GameOverUI!.ActiveSelf);
+        Assert.True(picture.DistinctColors() > 50);
+    }
+
+    [SkippableFact]
     public void Another_program_reads_the_shared_body_off_the_clipboard()
     {
         string? python = DesktopSystemBridge.FindOnPath("python3");
@@ -74,7 +94,9 @@ public sealed class ShareWindowTests
     private static void Tap(PlaySceneWindow scene, Orbivane.Engine.Scene.SceneObject panel, string name)
     {
         var world = scene.World;
-        var button = panel.Transform.Find(name)!.SceneObject.GetComponent<Button>()!;
+        var buttons = new List<Button>();
+        panel.GetComponentsInChildren(buttons);
+        var button = buttons.Single(b => b.Name == name);
         world.UI.Layout(world.Application.ScreenWidth, world.Application.ScreenHeight);
         var bounds = world.UI.Find(button.GetComponent<RectTransform>()!)!.Value.Bounds;
         scene.Input.PointerPosition = bounds.Center * world.UI.Scale;
