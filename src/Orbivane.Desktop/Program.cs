@@ -52,6 +52,7 @@ using var audio = new RaylibAudioOutput(Console.Error);
 host.World.Audio = audio;
 using var renderer = new SceneRenderer(host.World.Log);
 host.Renderer = renderer;
+host.World.Application.System = new DesktopSystemBridge(DesktopSystemBridge.FindOnPath);
 
 GameScenes.Install(host.World);
 StartupScenes.Begin(host);

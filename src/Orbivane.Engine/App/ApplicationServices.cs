@@ -1,11 +1,16 @@
+using Orbivane.Engine.Diagnostics;
+
 namespace Orbivane.Engine.App;
 
 /// <summary>
 /// What the game asks of the application and the screen. The host reads the requests (quit,
-/// resolution, frame-rate target); headless runs just record them.
+/// resolution, frame-rate target) and supplies the clipboard and the browser; headless runs just
+/// record them.
 /// </summary>
 public sealed class ApplicationServices
 {
+    private DiagnosticLog? log;
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>
@@ -41,7 +46,44 @@ public sealed class ApplicationServices
     /// <summary>Whether the game's window has the keyboard; the host reports changes.</summary>
     public bool IsFocused { get; private set; } = true;
 
+    /// <summary>The clipboard and the browser; headless runs and tests keep the recording one.</summary>
+    public ISystemBridge System { get; set; } = new RecordingSystemBridge();
+
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Puts <paramref name="text"/> on the clipboard; true only when it is really there. A failure logs one line.</summary>
+    public bool CopyToClipboard(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        string? problem = Attempt(() => System.CopyToClipboard(text));
+        if (problem != null)
+        {
+            log?.Error($"Nothing was copied to the clipboard: {problem}.");
+        }
+        return problem == null;
+    }
+
+    /// <summary>
+    /// Opens <paramref name="address"/> in the default browser. Only an absolute https address is
+    /// opened; anything else is refused. A refusal or a failure logs one line and returns false.
+    /// </summary>
+    public bool OpenURL(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        {
+            log?.Error($"Refused to open \"{address}\": only an absolute https address is opened.");
+            return false;
+        }
+        string? problem = Attempt(() => System.OpenInBrowser(uri));
+        if (problem != null)
+        {
+            log?.Error($"Could not open {uri.AbsoluteUri}: {problem}.");
+        }
+        return problem == null;
+    }
+
+    /// <summary>Where the clipboard's and the browser's failures are reported; the world attaches its log.</summary>
+    internal void ReportTo(DiagnosticLog diagnostics) => log = diagnostics;
 
     public void ReportFocus(bool focused) => IsFocused = focused;
 
@@ -63,5 +105,18 @@ public sealed class ApplicationServices
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         ScreenWidth = width;
         ScreenHeight = height;
+    }
+
+    // A bridge that throws is a failure like any other: the game goes on.
+    private static string? Attempt(Func<string?> request)
+    {
+        try
+        {
+            return request();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return e.Message;
+        }
     }
 }

@@ -39,6 +39,7 @@ public sealed class World
         Input = services.Input;
         Preferences = services.Preferences;
         Application = services.Application;
+        Application.ReportTo(Log);
         shuffle = services.ShuffleSeed is int seed ? new Random(seed) : null;
         Scenes = new SceneManager(this);
         UI = new UISystem(this);

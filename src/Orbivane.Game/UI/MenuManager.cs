@@ -63,6 +63,9 @@ public sealed class MenuManager : Behaviour, IListener
 
     public TextLabel[] rewardedAdTxt = Array.Empty<TextLabel>();
 
+    /// <summary>Shown once the share message is really on the clipboard.</summary>
+    public ShareNote? shareNote;
+
     private readonly AdResultSubscription adResults;
 
     public MenuManager()
@@ -266,13 +269,31 @@ public sealed class MenuManager : Behaviour, IListener
 
     public void ExitGame() => Application.Quit();
 
-    // Sharing arrives with a later change.
     public void Share()
     {
+        SoundManager.Click();
+        StartSequence(ShareTextInAnroid());
     }
 
-    // Rating arrives with a later change.
+    /// <summary>
+    /// Hands the challenge on, all within the press. The desktop has no share sheet: the message
+    /// goes on the clipboard, and the note says so only when the copy worked.
+    /// </summary>
+    public IEnumerator ShareTextInAnroid()
+    {
+        if (Application.IsEditor)
+        {
+            yield break;
+        }
+        if (Application.CopyToClipboard(ShareMessage.Body))
+        {
+            shareNote?.Show();
+        }
+    }
+
     public void OpenRateURL()
     {
+        SoundManager.Click();
+        Application.OpenURL(GamePage.Address);
     }
 }

@@ -31,6 +31,7 @@ public static class PlayingInterface
         menu.ShopContainBall = showroom.Stand;
         menu.AskWatchRewardedVideo = WatchVideoOfferScreen.Build(canvas, menu, labels);
         PauseScreen.Build(canvas, pause);
+        menu.shareNote = ShareNoteScreen.Build(canvas);
 
         menu.bestDistanceTxt = labels.BestDistance.ToArray();
         menu.diamondTxt = labels.Diamonds.ToArray();
