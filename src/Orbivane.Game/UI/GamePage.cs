@@ -4,5 +4,5 @@ namespace Orbivane.Game.UI;
 public static class GamePage
 {
     /// <summary>An absolute https address; the application refuses to open anything else.</summary>
-    public const string Address = "https://orbivane.example/details?id=com.tessaly.orbivane";
+    public const string Address = "https://orbivane.example/details?id=example.orbivane";
 }

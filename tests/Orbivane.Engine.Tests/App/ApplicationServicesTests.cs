@@ -10,12 +10,12 @@ namespace Orbivane.Engine.Tests.App;
 public class ApplicationServicesTests
 {
     [Theory]
-    [InlineData("https://orbivane.example/details?id=com.tessaly.orbivane", true)]
+    [InlineData("https://orbivane.example/details?id=example.orbivane", true)]
     [InlineData("HTTPS://orbivane.example/", true)]
     [InlineData("http://orbivane.example/", false)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
-    [InlineData("/details?id=com.tessaly.orbivane", false)]
+    [InlineData("/details?id=example.orbivane", false)]
     [InlineData("orbivane.example/details", false)]
     [InlineData("--help", false)]
     [InlineData("", false)]

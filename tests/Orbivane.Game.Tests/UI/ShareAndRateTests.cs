@@ -9,7 +9,7 @@ namespace Orbivane.Game.Tests.UI;
 
 public class ShareAndRateTests
 {
-    private const string Link = "https://orbivane.example/details?id=com.tessaly.orbivane";
+    private const string Link = "https://orbivane.example/details?id=example.orbivane";
 
     [Fact]
     public void The_share_body_is_the_subject_the_invitation_two_line_feeds_and_the_link_and_nothing_after()
