@@ -48,7 +48,7 @@ public sealed class VirtualDisplay : IDisposable
             return current;
         }
         held = null;
-        string? xvfb = FindOnPath("Xvfb");
+        string? xvfb = DesktopSystemBridge.FindOnPath("Xvfb");
         if (xvfb == null)
         {
             problem = "no X display answers and Xvfb is not installed";
@@ -104,18 +104,5 @@ public sealed class VirtualDisplay : IDisposable
         {
             return null;
         }
-    }
-
-    internal static string? FindOnPath(string program)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            string candidate = Path.Combine(folder, program);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return null;
     }
 }

@@ -65,7 +65,7 @@ public sealed class VirtualXServerTests
 
     private static string Xvfb()
     {
-        string? xvfb = VirtualDisplay.FindOnPath("Xvfb");
+        string? xvfb = DesktopSystemBridge.FindOnPath("Xvfb");
         Skip.If(xvfb == null, "Xvfb is not installed.");
         return xvfb!;
     }
