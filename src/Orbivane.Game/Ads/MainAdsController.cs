@@ -153,7 +153,13 @@ public sealed class MainAdsController : Behaviour, IAdNetworkListener
         LoadInterstitial();
     }
 
-    public void HandleOnAdLoaded() => ShowBanner(bannerWanted);
+    public void HandleOnAdLoaded()
+    {
+        if (bannerWanted)
+        {
+            ShowBanner(true);
+        }
+    }
 
     public void HandleOnAdClosed() => LoadInterstitial();
 

@@ -21,7 +21,7 @@ namespace Orbivane.Game.Tests.Support;
 /// </summary>
 internal sealed class InterfaceRun : IDisposable
 {
-    public InterfaceRun(bool withAds = false, IPreferences? preferences = null)
+    public InterfaceRun(bool withAds = false, IPreferences? preferences = null, IAdNetworks? networks = null)
     {
         GlobalValue.restartAndStartGameImmediately = false;
         Host = new GameHost(new HostOptions { Preferences = preferences ?? new MemoryPreferences(), LogSink = null, Seed = 5 });
@@ -29,7 +29,7 @@ internal sealed class InterfaceRun : IDisposable
         if (withAds)
         {
             // Made before the play scene; they keep themselves across loads.
-            AdsSetup.Create(name => Host.World.CreateObject(name), Networks);
+            AdsSetup.Create(name => Host.World.CreateObject(name), networks ?? Networks);
         }
         Host.LoadScene(GameScenes.Playing);
         Host.RunFrame();

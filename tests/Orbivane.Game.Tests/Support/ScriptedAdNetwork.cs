@@ -28,7 +28,7 @@ internal sealed class ScriptedAdNetwork : IAdNetwork
 
     public void Load(AdKind kind)
     {
-        if (loaded.Contains(kind) || !loading.Add(kind))
+        if (!loading.Add(kind))
         {
             return;
         }
