@@ -1,6 +1,7 @@
 using Orbivane.Engine.Input;
 using Orbivane.Game.Ads;
 using Orbivane.Game.Audio;
+using Orbivane.Engine.Tests.Support;
 using Orbivane.Game.Core;
 using Orbivane.Game.Platform;
 using Orbivane.Game.Tests.Support;
@@ -91,5 +92,25 @@ public class AdvertCardTests
         run.Host.RunFrame();
         Assert.Null(Card(run));
         Assert.Equal((1f, 0), (run.World.Clock.TimeScale, run.Ads.GameOverScreensCounted));
+    }
+
+    [Theory]
+    [InlineData(AdKind.Rewarded)]
+    [InlineData(AdKind.Interstitial)]
+    public void A_card_that_is_up_allocates_nothing_from_frame_to_frame(AdKind kind)
+    {
+        using var run = AlwaysFilling();
+        if (kind == AdKind.Rewarded)
+        {
+            run.Menu.WatchVideoAd();
+        }
+        else
+        {
+            Assert.True(VideoAds.Instance!.ForceShowNormalAd());
+        }
+        run.Host.RunFrames(10);
+        Assert.NotNull(Card(run));
+        Assert.Equal(0, Allocations.LeastOf(3, () => run.Host.RunFrames(20)));
+        Assert.NotNull(Card(run));
     }
 }
