@@ -17,7 +17,8 @@ namespace Orbivane.Game.Scenes.Interface;
 /// </summary>
 public static class AdvertCardScreen
 {
-    private static readonly Color Backdrop = Color.FromHex(0x070B1C).WithAlpha(0.97f);
+    private static readonly Color Backdrop = Color.FromHex(0x070B1C);
+    private static readonly Color Control = Color.FromHex(0x34447F);
     private static readonly Color Panel = Color.FromHex(0x22306A);
     private static readonly Color Glow = Color.FromHex(0x9A5BFF).WithAlpha(0.35f);
     private static readonly Color TestMark = Color.FromHex(0xFFC23C);
@@ -53,14 +54,15 @@ public static class AdvertCardScreen
             card.progress.SizeDelta = Vector2.Zero;
             bar.AddComponent<Image>(i => { i.Color = UiPalette.TimeBar; i.Shape = ImageShape.RoundedRectangle; i.CornerRadius = 7f; i.RaycastTarget = false; });
             card.countdownTxt = Label(screen, "Countdown", "", 26f, Bottom, new Vector2(-330f, -50f), new Vector2(320f, 40f), TextAnchor.MiddleLeft);
-            card.endButton = Button(screen, "Skip", Bottom, new Vector2(400f, -48f), new Vector2(180f, 56f), UiPalette.Pill,
+            card.endButton = Button(screen, "Skip", Bottom, new Vector2(400f, -48f), new Vector2(180f, 56f), Control,
                 ImageShape.RoundedRectangle, card.Skip, Key.Escape);
-            Label(card.endButton.SceneObject, "Caption", "SKIP  ›", 26f, Centre, Vector2.Zero, new Vector2(180f, 56f));
+            Label(card.endButton.SceneObject, "Caption", "SKIP", 26f, Centre, new Vector2(-14f, 0f), new Vector2(120f, 56f));
+            Picture(card.endButton.SceneObject, "Arrow", Icons.ArrowRight, Centre, new Vector2(48f, 0f), new Vector2(26f));
             Label(screen, "Keys", "Esc: skip (no reward)", 18f, Bottom, new Vector2(140f, -48f), new Vector2(300f, 30f), color: UiPalette.MutedText);
         }
         else
         {
-            card.endButton = Button(screen, "Close", TopRight, new Vector2(-70f, 60f), new Vector2(64f), UiPalette.Pill,
+            card.endButton = Button(screen, "Close", TopRight, new Vector2(-70f, 60f), new Vector2(64f), Control,
                 ImageShape.Circle, card.Close, Key.Escape);
             Picture(card.endButton.SceneObject, "Icon", Icons.Close, Centre, Vector2.Zero, new Vector2(30f));
             card.countdownTxt = Label(screen, "Countdown", "", 22f, TopRight, new Vector2(-210f, 60f), new Vector2(200f, 40f), TextAnchor.MiddleRight, UiPalette.MutedText);
