@@ -5,7 +5,6 @@ public sealed class SimulatedAdNetworks : IAdNetworks
 {
     private readonly AdSimulationSettings settings;
     private readonly int seed;
-    private int opened;
 
     public SimulatedAdNetworks(AdSimulationSettings settings, int seed)
     {
@@ -13,5 +12,14 @@ public sealed class SimulatedAdNetworks : IAdNetworks
         this.seed = seed;
     }
 
-    public IAdNetwork Open(string networkName) => new SimulatedAdNetwork(settings, HashCode.Combine(seed, networkName.Length, ++opened));
+    // Each network's seed follows from the game's seed and the network's name, the same in every process.
+    public IAdNetwork Open(string networkName)
+    {
+        int mixed = seed;
+        foreach (char c in networkName)
+        {
+            mixed = unchecked(mixed * 31 + c);
+        }
+        return new SimulatedAdNetwork(settings, mixed);
+    }
 }

@@ -82,6 +82,6 @@ public sealed class AdvertScreenTests
     private PlaySceneWindow Open(int width, int height)
     {
         Skip.If(display.Name == null, $"No display for the window test: {display.Problem}.");
-        return new PlaySceneWindow(display.Name, width, height, new SimulatedAdNetworks(AdSimulationSettings.Always, seed: 2));
+        return new PlaySceneWindow(display.Name, width, height, new SimulatedAdNetworks(AdSimulationSettings.Always, seed: 4));
     }
 }
