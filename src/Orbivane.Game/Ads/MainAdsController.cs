@@ -141,7 +141,11 @@ public sealed class MainAdsController : Behaviour, IAdNetworkListener
         rewardedShowing = network!.Show(AdKind.Rewarded);
     }
 
-    public void RequestBanner() => network?.Load(AdKind.Banner);
+    public void RequestBanner()
+    {
+        network?.PlaceBanner(bannerPosition);
+        network?.Load(AdKind.Banner);
+    }
 
     public void RequestInterstitial() => LoadInterstitial();
 

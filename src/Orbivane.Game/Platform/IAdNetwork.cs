@@ -22,6 +22,9 @@ public interface IAdNetwork
     /// <summary>Shows the loaded advert of that kind; false, and no event, when none is loaded or one is already up.</summary>
     bool Show(AdKind kind);
 
+    /// <summary>Where the banner will sit: 0 top, 1 bottom, 2 top-left, 3 top-right, 4 bottom-left, 5 bottom-right, 6 centre.</summary>
+    void PlaceBanner(int anchor);
+
     /// <summary>Takes a shown banner off the screen; it stays loaded.</summary>
     void HideBanner();
 

@@ -26,6 +26,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     private AdvertCard? card;
     private BannerStrip? banner;
     private bool failurePending;
+    private int bannerAnchor = 1;
 
     public SimulatedAdNetwork(AdSimulationSettings settings, int seed)
     {
@@ -64,7 +65,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
         }
         if (kind == AdKind.Banner)
         {
-            banner ??= BannerStrip.Open(world, testMode);
+            banner ??= BannerStrip.Open(world, testMode, bannerAnchor);
             banner.SceneObject.SetActive(true);
             return true;
         }
@@ -85,6 +86,8 @@ public sealed class SimulatedAdNetwork : IAdNetwork
         listener?.OnAdOpened(kind);
         return true;
     }
+
+    public void PlaceBanner(int anchor) => bannerAnchor = anchor;
 
     public void HideBanner() => banner?.SceneObject.SetActive(false);
 

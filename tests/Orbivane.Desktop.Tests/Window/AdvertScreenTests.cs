@@ -79,6 +79,25 @@ public sealed class AdvertScreenTests
         Assert.Equal((false, true, "Bonus +100"), (offer.useGemButton!.Interactable, offer.rewardedButton!.Interactable, offer.diamondBonusTxt!.Text));
     }
 
+    [SkippableFact]
+    public void A_banner_asked_for_by_the_scene_is_a_strip_at_the_bottom_that_holds_nothing_up()
+    {
+        using var scene = Open(1280, 720);
+        var main = MainAdsController.Instance!;
+        main.useBanner = true; // off in the game's scene: the strip would cover the start menu's dock
+        main.RequestBanner();
+        scene.RunSeconds(0.3f);
+
+        scene.Photograph("advert-banner-1280x720.png");
+
+        var banner = scene.World.FindObjectOfType<BannerStrip>()!;
+        Assert.Contains("Strip", scene.ShownUnder(banner.SceneObject));
+        Assert.Equal(1f, scene.World.Clock.TimeScale);
+        main.ShowBanner(false);
+        scene.RunSeconds(0.1f);
+        Assert.Empty(scene.ShownUnder(banner.SceneObject));
+    }
+
     private PlaySceneWindow Open(int width, int height)
     {
         Skip.If(display.Name == null, $"No display for the window test: {display.Problem}.");

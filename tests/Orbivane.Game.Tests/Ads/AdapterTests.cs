@@ -133,4 +133,25 @@ public class AdapterTests
         host.RunFrame();
         Assert.False(host.World.Application.QuitRequested);
     }
+
+    [Theory]
+    [InlineData(0, 0f, 640f)]
+    [InlineData(1, 648f, 640f)]
+    [InlineData(3, 0f, 960f)]
+    public void A_banner_is_a_strip_at_its_anchor(int anchor, float top, float centreX)
+    {
+        using var host = NewHost();
+        host.World.CreateObject("Main").AddComponent<MainAdsController>(m =>
+        {
+            m.network = new SimulatedAdNetwork(AdSimulationSettings.Always, seed: 1);
+            m.useBanner = true;
+            m.bannerPosition = anchor;
+        });
+        host.RunFrames(3);
+
+        var strip = host.World.FindObjectOfType<BannerStrip>()!.Transform.Find("Strip")!.SceneObject.GetComponent<Orbivane.Engine.UI.RectTransform>()!;
+        var bounds = host.World.UI.Find(strip)!.Value.Bounds;
+        Assert.Equal((top, centreX, 72f), (bounds.Y, bounds.Center.X, bounds.Height));
+        Assert.Equal(1f, host.World.Clock.TimeScale); // a banner holds nothing up
+    }
 }

@@ -53,6 +53,8 @@ internal sealed class ScriptedAdNetwork : IAdNetwork
         return true;
     }
 
+    public void PlaceBanner(int anchor) => Journal.Add("place Banner " + anchor);
+
     public void HideBanner() => Journal.Add("hide Banner");
 
     public void Update(float realSeconds)

@@ -76,16 +76,27 @@ public static class AdvertCardScreen
         return card;
     }
 
-    public static BannerStrip BuildBanner(World world, bool testMode)
+    /// <summary>Full width at the top, the bottom or the centre; half width in a corner.</summary>
+    public static BannerStrip BuildBanner(World world, bool testMode, int anchor)
     {
+        var (side, offset, width) = anchor switch
+        {
+            0 => (Top, new Vector2(0f, 36f), 1280f),
+            2 => (TopLeft, new Vector2(320f, 36f), 640f),
+            3 => (TopRight, new Vector2(-320f, 36f), 640f),
+            4 => (new Vector2(0f, 1f), new Vector2(320f, -36f), 640f),
+            5 => (BottomRight, new Vector2(-320f, -36f), 640f),
+            6 => (Centre, Vector2.Zero, 1280f),
+            _ => (Bottom, new Vector2(0f, -36f), 1280f),
+        };
         var root = world.CreateObject("Banner");
         world.DontDestroyOnLoad(root);
         root.AddComponent<Canvas>().SortingOrder = AdvertCard.SortingOrder - 1;
-        var strip = Box(root, "Strip", Bottom, new Vector2(0f, -36f), new Vector2(1280f, 72f));
+        var strip = Box(root, "Strip", side, offset, new Vector2(width, 72f));
         strip.AddComponent<Image>(i => { i.Color = Panel; i.RaycastTarget = false; });
         Picture(strip, "Icon", Icons.Diamond, Left, new Vector2(60f, 0f), new Vector2(44f));
-        Label(strip, "Text", testMode ? "TEST  ·  Orbivane: how far can you roll?" : "Orbivane: how far can you roll?", 26f, Centre,
-            Vector2.Zero, new Vector2(900f, 60f));
+        Label(strip, "Text", testMode ? "TEST  ·  How far can you roll?" : "Orbivane: how far can you roll?", 26f, Centre,
+            new Vector2(30f, 0f), new Vector2(width - 140f, 60f));
         return root.AddComponent<BannerStrip>();
     }
 
