@@ -1,8 +1,9 @@
 using System.Globalization;
+using Orbivane.Game.Platform;
 
 namespace Orbivane.Desktop;
 
-/// <summary>What the command line asks for: window mode and size, seed, data directory, a timed screenshot, a headless run, the autopilot, help.</summary>
+/// <summary>What the command line asks for: window mode and size, seed, data directory, a timed screenshot, a headless run, the autopilot, how adverts fill, help.</summary>
 internal sealed class LaunchOptions
 {
     public const int DefaultWidth = 1280;
@@ -39,6 +40,9 @@ internal sealed class LaunchOptions
     /// <summary>Where a headless run writes its JSON report; null writes it to standard output.</summary>
     public string? ReportPath { get; private init; }
 
+    /// <summary>How the simulated ad networks fill: simulated in the window, never in a headless run unless asked.</summary>
+    public AdFillMode Ads { get; private init; } = AdFillMode.Simulated;
+
     public const string Usage = """
         Usage: orbivane [options]
           --windowed             play in a window rather than full screen
@@ -52,6 +56,10 @@ internal sealed class LaunchOptions
                                  saved data stays in memory unless --data-dir is given
           --seconds S            game seconds a --headless run plays
           --report FILE          where a --headless run writes its JSON report (default: standard output)
+          --ads never|always|simulated
+                                 how the adverts fill: simulated (the window's default) loads them over a few
+                                 seconds and now and then not at all; always fills every request at once;
+                                 never fills none (a --headless run's default)
           --help                 show this text
         In the game: Space or Enter is each screen's main action, A/D or the arrow keys (or a
         gamepad's left stick) steer, 1 2 3 start the power-ups, P or Esc pauses, F3 shows the
@@ -73,6 +81,7 @@ internal sealed class LaunchOptions
         bool autoplay = false;
         float? seconds = null;
         string? report = null;
+        AdFillMode? ads = null;
         for (int i = 0; i < args.Count; i++)
         {
             string option = args[i];
@@ -110,6 +119,9 @@ internal sealed class LaunchOptions
                     break;
                 case "--report":
                     report = ValueOf(args, ref i);
+                    break;
+                case "--ads":
+                    ads = AdsOf(option, ValueOf(args, ref i));
                     break;
                 case "--help":
                 case "-h":
@@ -153,6 +165,7 @@ internal sealed class LaunchOptions
             Autoplay = autoplay,
             Seconds = seconds ?? 0f,
             ReportPath = report,
+            Ads = ads ?? (headless ? AdFillMode.Never : AdFillMode.Simulated),
         };
     }
 
@@ -164,6 +177,14 @@ internal sealed class LaunchOptions
         }
         return args[++i];
     }
+
+    private static AdFillMode AdsOf(string option, string text) => text switch
+    {
+        "never" => AdFillMode.Never,
+        "always" => AdFillMode.Always,
+        "simulated" => AdFillMode.Simulated,
+        _ => throw new FormatException($"{option} takes never, always or simulated, not '{text}'."),
+    };
 
     private static int IntegerOf(string option, string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)

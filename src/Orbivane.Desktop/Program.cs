@@ -7,6 +7,7 @@ using Orbivane.Desktop.Window;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Storage;
 using Orbivane.Game.Ball;
+using Orbivane.Game.Platform;
 using Orbivane.Game.Scenes;
 
 LaunchOptions options;
@@ -54,7 +55,7 @@ using var renderer = new SceneRenderer(host.World.Log);
 host.Renderer = renderer;
 host.World.Application.System = new DesktopSystemBridge(DesktopSystemBridge.FindOnPath);
 
-GameScenes.Install(host.World);
+GameScenes.Install(host.World, new SimulatedAdNetworks(AdSimulationSettings.For(options.Ads), options.Seed));
 StartupScenes.Begin(host);
 if (options.Autoplay)
 {

@@ -1,3 +1,5 @@
+using Orbivane.Game.Platform;
+
 namespace Orbivane.Desktop.Tests;
 
 public sealed class LaunchOptionsTests
@@ -73,5 +75,26 @@ public sealed class LaunchOptionsTests
         var error = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));
         Assert.False(string.IsNullOrWhiteSpace(error.Message));
         Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Theory]
+    [InlineData("", AdFillMode.Simulated)]
+    [InlineData("--headless --seconds 5", AdFillMode.Never)]
+    [InlineData("--ads always", AdFillMode.Always)]
+    [InlineData("--ads never", AdFillMode.Never)]
+    [InlineData("--headless --seconds 5 --ads simulated", AdFillMode.Simulated)]
+    [InlineData("--headless --seconds 5 --ads always", AdFillMode.Always)]
+    public void Adverts_fill_as_simulated_in_the_window_and_never_in_a_headless_run_unless_asked(string args, AdFillMode ads)
+    {
+        Assert.Equal(ads, LaunchOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Ads);
+    }
+
+    [Theory]
+    [InlineData("sometimes")]
+    [InlineData("Always")]
+    public void An_unknown_advert_mode_is_refused(string mode)
+    {
+        var e = Assert.Throws<FormatException>(() => LaunchOptions.Parse(new[] { "--ads", mode }));
+        Assert.Contains("never, always or simulated", e.Message);
     }
 }

@@ -40,6 +40,21 @@ internal sealed class HeadlessReport
 
     public int Restarts { get; init; }
 
+    /// <summary>How the adverts filled: never, always or simulated.</summary>
+    public string Ads { get; init; } = "";
+
+    public int RewardedAdvertsShown { get; init; }
+
+    public int InterstitialsShown { get; init; }
+
+    /// <summary>Continues a watched video paid for (counted in <see cref="Continues"/> too).</summary>
+    public int VideoContinues { get; init; }
+
+    /// <summary>Bytes allocated per frame while an advert card was up, its first frame left out.</summary>
+    public double BytesAllocatedPerAdvertFrame { get; init; }
+
+    public int AdvertFrames { get; init; }
+
     /// <summary>Most children of the "Spawner" object at once (0 without a spawner).</summary>
     public int MaxLiveSegments { get; init; }
 

@@ -4,6 +4,7 @@ using Orbivane.Engine.Host;
 using Orbivane.Engine.Input;
 using Orbivane.Engine.Storage;
 using Orbivane.Game.Ball;
+using Orbivane.Game.Platform;
 using Orbivane.Game.Scenes;
 
 namespace Orbivane.Desktop.Headless;
@@ -42,7 +43,8 @@ internal static class HeadlessRun
         }
         Console.WriteLine(
             $"Orbivane: {report.GameSeconds:0.#} game s in {report.WallSeconds:0.##} wall s ({report.GameSecondsPerWallSecond:0.#}x), "
-            + $"runs {report.Runs}, game overs {report.GameOvers}, longest {report.LongestDistance}M; report in {options.ReportPath}");
+            + $"runs {report.Runs}, game overs {report.GameOvers}, longest {report.LongestDistance}M, "
+            + $"adverts {report.RewardedAdvertsShown} rewarded and {report.InterstitialsShown} interstitial; report in {options.ReportPath}");
         return ExitCodes.Success;
     }
 
@@ -59,7 +61,7 @@ internal static class HeadlessRun
             DataDirectory = options.DataDirectory,
             Input = new AutopilotInput(keys, () => pilot),
         });
-        GameScenes.Install(host.World);
+        GameScenes.Install(host.World, new SimulatedAdNetworks(AdSimulationSettings.For(options.Ads), options.Seed));
         StartupScenes.Begin(host);
         if (options.Autoplay)
         {
@@ -72,6 +74,6 @@ internal static class HeadlessRun
         {
             recorder.RunFrame();
         }
-        return recorder.Report(options.Seed);
+        return recorder.Report(options.Seed, options.Ads);
     }
 }

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Scene;
+using Orbivane.Game.Ads;
+using Orbivane.Game.Platform;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Core;
 using Orbivane.Game.Scenes;
@@ -30,6 +32,7 @@ internal sealed class RunRecorder
     private int lastBalance = -1;
     private long allocated;
     private long playingAllocated;
+    private long advertAllocated;
     private long rays;
     private int steeredFrames;
 
@@ -62,6 +65,8 @@ internal sealed class RunRecorder
 
     public int MaxLiveObjects { get; private set; }
 
+    public int AdvertFrames { get; private set; }
+
     public void RunFrame()
     {
         var world = host.World;
@@ -69,6 +74,8 @@ internal sealed class RunRecorder
         var managerBefore = GameManager.Instance;
         bool playingBefore = IsPlaying(managerBefore) && !world.Scenes.IsLoading;
 
+        // A card's first frame builds it; the frames after it are the ones that must not allocate.
+        bool cardBefore = world.FindObjectOfType<AdvertCard>() != null;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long ticksBefore = Stopwatch.GetTimestamp();
         director.BeforeFrame();
@@ -76,6 +83,11 @@ internal sealed class RunRecorder
         long ticks = Stopwatch.GetTimestamp() - ticksBefore;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
+        if (cardBefore && world.FindObjectOfType<AdvertCard>() != null)
+        {
+            advertAllocated += bytes;
+            AdvertFrames++;
+        }
         Frames++;
         int minute = Math.Min((int)(gameTime / 60.0), ticksByMinute.Length - 1);
         ticksByMinute[minute] += ticks;
@@ -94,7 +106,7 @@ internal sealed class RunRecorder
         Observe(world);
     }
 
-    public HeadlessReport Report(int seed)
+    public HeadlessReport Report(int seed, AdFillMode ads)
     {
         var world = host.World;
         var manager = GameManager.Instance;
@@ -118,6 +130,12 @@ internal sealed class RunRecorder
             GameOvers = director.GameOvers,
             Continues = director.Continues,
             Restarts = director.Restarts,
+            Ads = ads.ToString().ToLowerInvariant(),
+            RewardedAdvertsShown = director.RewardedAdvertsShown,
+            InterstitialsShown = director.InterstitialsShown,
+            VideoContinues = director.VideoContinues,
+            BytesAllocatedPerAdvertFrame = AdvertFrames > 0 ? (double)advertAllocated / AdvertFrames : 0,
+            AdvertFrames = AdvertFrames,
             MaxLiveSegments = MaxLiveSegments,
             MaxLivePathRoots = MaxLivePathRoots,
             MaxLiveObjects = MaxLiveObjects,

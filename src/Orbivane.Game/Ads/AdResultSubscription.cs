@@ -7,10 +7,10 @@ namespace Orbivane.Game.Ads;
 /// </summary>
 public sealed class AdResultSubscription
 {
-    private readonly RewardedAdResult handler;
+    private readonly AdsManager.RewardedAdResult handler;
     private int entries;
 
-    public AdResultSubscription(RewardedAdResult handler)
+    public AdResultSubscription(AdsManager.RewardedAdResult handler)
     {
         this.handler = handler;
     }

@@ -1,5 +1,6 @@
 using Orbivane.Engine.Scene;
 using Orbivane.Game.Core;
+using Orbivane.Game.Platform;
 
 namespace Orbivane.Game.Scenes;
 
@@ -9,10 +10,12 @@ public static class GameScenes
     public const string Splash = "Splash";
     public const string Playing = "Playing";
 
-    public static void Install(World world)
+    /// <summary>Without networks given, no advert ever fills, as with no connection.</summary>
+    public static void Install(World world, IAdNetworks? adNetworks = null)
     {
+        var networks = adNetworks ?? new SimulatedAdNetworks(AdSimulationSettings.Never, seed: 0);
         GlobalValue.Bind(world.Preferences);
-        world.Scenes.Register(new SceneDefinition(Splash, 0, SplashScene.Build));
+        world.Scenes.Register(new SceneDefinition(Splash, 0, scene => SplashScene.Build(scene, networks)));
         world.Scenes.Register(new SceneDefinition(Playing, 1, PlayingScene.Steps));
     }
 }

@@ -36,7 +36,8 @@ public static class PlayingScene
             manager.moveXMax = 2.2f;
             manager.isUseRespawn = false;
         });
-        scene.CreateObject("SetupGameValue").AddComponent<SetupGameValue>();
+        // The free-diamonds button shows what the video really pays.
+        scene.CreateObject("SetupGameValue").AddComponent<SetupGameValue>(setup => setup.rewardedGemWatchAd = AdsSetup.FreeVideoDiamonds);
         SoundSetup.Create(scene);
         scene.CreateObject("Effect Pool").AddComponent<HandlePollObject>(pool => pool.diamondFX = Effects.DiamondSparkle);
     }

@@ -3,19 +3,21 @@ using Orbivane.Engine.Scene;
 using Orbivane.Engine.Rendering;
 using Orbivane.Engine.UI;
 using Orbivane.Game.Content;
+using Orbivane.Game.Platform;
 using Orbivane.Game.Scenes.Interface;
 using Orbivane.Game.UI;
 using static Orbivane.Game.Scenes.Interface.Widgets;
 
 namespace Orbivane.Game.Scenes;
 
-/// <summary>The first scene: the title over a dark screen while the play scene loads, and the launch settings.</summary>
+/// <summary>The first scene: the title over a dark screen while the play scene loads, the launch settings, and the advert components.</summary>
 public static class SplashScene
 {
-    public static void Build(SceneInstance scene)
+    public static void Build(SceneInstance scene, IAdNetworks adNetworks)
     {
         // The frame-rate overlay is there for whoever wants it (F3); players start without it.
         scene.CreateObject("FPS Display").AddComponent<FPSDisplay>(display => display.showInfor = false);
+        AdsSetup.Create(name => scene.CreateObject(name), adNetworks);
 
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();

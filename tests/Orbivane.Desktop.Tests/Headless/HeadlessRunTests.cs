@@ -51,6 +51,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(1, minutes.GetArrayLength());
         Assert.True(minutes[0].GetDouble() > 0);
         Assert.True(r.GetProperty("autopilotRaysPerFrame").GetDouble() > 0);
+        Assert.Equal(("never", 0, 0), (r.GetProperty("ads").GetString(), r.GetProperty("rewardedAdvertsShown").GetInt32(), r.GetProperty("interstitialsShown").GetInt32()));
 
         Assert.True(File.Exists(Path.Combine(data, "preferences.txt")), "the run keeps its saved data where it was told");
     }
@@ -65,5 +66,27 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(120, json.RootElement.GetProperty("frames").GetInt32());
         Assert.False(json.RootElement.GetProperty("autoplay").GetBoolean());
         Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+
+    [Fact]
+    public void With_every_advert_filling_a_headless_run_continues_by_video_closes_the_interstitials_and_counts_them()
+    {
+        string report = Path.Combine(folder, "ads.json");
+
+        var run = ProgramRun.Start(folder, display: null, "--headless", "--ads", "always", "--seconds", "150", "--seed", "4", "--report", report);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var r = json.RootElement;
+        int videos = r.GetProperty("rewardedAdvertsShown").GetInt32();
+        int videoContinues = r.GetProperty("videoContinues").GetInt32();
+        int interstitials = r.GetProperty("interstitialsShown").GetInt32();
+        Assert.Equal("always", r.GetProperty("ads").GetString());
+        Assert.True(videoContinues >= 2, $"{videoContinues} continues by video");
+        Assert.InRange(videos, videoContinues, videoContinues + 1); // the last may still be showing at the end
+        Assert.True(interstitials >= 1, "the second game-over screen shows an interstitial");
+        // Runs went on past every advert: nothing was left waiting behind a card.
+        Assert.True(r.GetProperty("restarts").GetInt32() > interstitials);
+        Assert.True(r.GetProperty("advertFrames").GetInt32() > 0);
     }
 }

@@ -4,6 +4,7 @@ using Orbivane.Engine.Scene;
 using Orbivane.Engine.Storage;
 using Orbivane.Engine.UI;
 using Orbivane.Game.Core;
+using Orbivane.Game.Platform;
 using Orbivane.Game.Scenes;
 using Orbivane.Game.UI;
 
@@ -17,11 +18,16 @@ internal sealed class PlaySceneWindow : IDisposable
 {
     private readonly CheckWindow window;
 
-    public PlaySceneWindow(string display, int width, int height)
+    /// <summary>With <paramref name="adNetworks"/>, the advert components are placed first, as the splash scene does.</summary>
+    public PlaySceneWindow(string display, int width, int height, IAdNetworks? adNetworks = null)
     {
         GlobalValue.restartAndStartGameImmediately = false;
         window = new CheckWindow(display, width, height, new HostOptions { Preferences = new MemoryPreferences(), LogSink = null, Seed = 5 });
         GameScenes.Install(World);
+        if (adNetworks != null)
+        {
+            AdsSetup.Create(name => World.CreateObject(name), adNetworks);
+        }
         window.Host.LoadScene(GameScenes.Playing);
         RunSeconds(0.5f);
     }

@@ -197,7 +197,7 @@ public class GameManagerTests
         Assert.True(oldManager.IsDestroyed);
         Assert.False(oldSettings!.IsDestroyed);
         Assert.NotSame(oldSettings, SetupGameValue.Instance);
-        Assert.Equal(200, SetupGameValue.Instance!.rewardedGemWatchAd);
+        Assert.Equal(AdsSetup.FreeVideoDiamonds, SetupGameValue.Instance!.rewardedGemWatchAd); // the scene shows what a video pays
         Assert.Equal(3, SetupGameValue.Instance.showAdWhenGameoverTimes);
     }
 

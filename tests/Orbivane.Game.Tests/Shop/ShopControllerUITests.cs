@@ -90,7 +90,7 @@ public class ShopControllerUITests
         Assert.Equal(1, shop.Run.Played(GameSounds.NoEnoughGem));
         Assert.False(shop.Run.Menu.AskWatchRewardedVideo!.ActiveSelf);
 
-        shop.Run.Ads.videoReadyForTests = true;
+        shop.Run.FillVideo();
         Buy(shop.Shop, item);
         Assert.Equal(before, Saved());
         Assert.True(shop.Run.Menu.AskWatchRewardedVideo!.ActiveSelf);

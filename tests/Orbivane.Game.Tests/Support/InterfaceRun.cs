@@ -9,27 +9,27 @@ using Orbivane.Engine.UI;
 using Orbivane.Game.Ads;
 using Orbivane.Game.Audio;
 using Orbivane.Game.Core;
+using Orbivane.Game.Platform;
 using Orbivane.Game.Scenes;
 using Orbivane.Game.UI;
 
 namespace Orbivane.Game.Tests.Support;
 
 /// <summary>
-/// A headless host running the play scene with its screens, one frame on. Statics of earlier
-/// runs are reset; an ad manager is placed only when asked for, since no scene holds one yet.
+/// A headless host running the play scene with its screens, one frame on. The advert components
+/// are placed only when asked for, each on a scripted network, as the splash scene would.
 /// </summary>
 internal sealed class InterfaceRun : IDisposable
 {
-    public InterfaceRun(bool withAds = false, IPreferences? preferences = null)
+    public InterfaceRun(bool withAds = false, IPreferences? preferences = null, IAdNetworks? networks = null)
     {
         GlobalValue.restartAndStartGameImmediately = false;
-        AdsManager.ResetForTests();
         Host = new GameHost(new HostOptions { Preferences = preferences ?? new MemoryPreferences(), LogSink = null, Seed = 5 });
         GameScenes.Install(Host.World);
         if (withAds)
         {
-            // Made before the play scene; it keeps itself across loads.
-            Host.World.CreateObject("Ads").AddComponent<AdsManager>();
+            // Made before the play scene; they keep themselves across loads.
+            AdsSetup.Create(name => Host.World.CreateObject(name), networks ?? Networks);
         }
         Host.LoadScene(GameScenes.Playing);
         Host.RunFrame();
@@ -52,6 +52,14 @@ internal sealed class InterfaceRun : IDisposable
     public PauseControl Pause => World.FindObjectOfType<PauseControl>()!;
 
     public AdsManager Ads => AdsManager.Instance!;
+
+    public ScriptedAdNetworks Networks { get; } = new();
+
+    /// <summary>The video network finishes loading its rewarded video, so one is ready.</summary>
+    public void FillVideo() => Networks.Video.FinishLoad(AdKind.Rewarded);
+
+    /// <summary>The rewarded video that is up ends that way.</summary>
+    public void EndVideo(AdShowOutcome outcome) => Networks.Video.EndShow(outcome);
 
     public RigidBody BallBody => Game.Ball!.GetComponent<RigidBody>()!;
 
@@ -132,7 +140,6 @@ internal sealed class InterfaceRun : IDisposable
 
     public void Dispose()
     {
-        AdsManager.ResetForTests();
         GlobalValue.restartAndStartGameImmediately = false;
         Host.Dispose();
     }

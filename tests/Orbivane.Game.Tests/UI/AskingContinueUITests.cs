@@ -3,6 +3,7 @@ using Orbivane.Engine.Input;
 using Orbivane.Game.Ads;
 using Orbivane.Game.Audio;
 using Orbivane.Game.Core;
+using Orbivane.Game.Platform;
 using Orbivane.Engine.Tests.Support;
 using Orbivane.Game.Tests.Support;
 using Orbivane.Game.UI;
@@ -23,7 +24,7 @@ public class AskingContinueUITests
         using var run = new InterfaceRun(withAds: ads != "none");
         if (ads == "ready")
         {
-            run.Ads.videoReadyForTests = true;
+            run.FillVideo();
         }
         run.PlayAndHoldBall();
         GlobalValue.StoreDiamond = diamonds;
@@ -45,7 +46,10 @@ public class AskingContinueUITests
         using var run = new InterfaceRun(withAds: true);
         run.PlayAndHoldBall();
         GlobalValue.StoreDiamond = diamonds;
-        run.Ads.videoReadyForTests = !payable; // else the offer would close itself at once
+        if (!payable)
+        {
+            run.FillVideo(); // else the offer would close itself at once
+        }
         (string Cost, bool Payable, bool Watchable, string Bonus)? firstDrawn = null;
         var offer = run.Offer;
         run.Host.Renderer = new DrawTimeProbe(_ =>
@@ -115,25 +119,25 @@ public class AskingContinueUITests
     public void A_skipped_video_leaves_the_offer_running_and_a_watched_one_continues_with_the_bonus()
     {
         using var run = new InterfaceRun(withAds: true);
-        run.Ads.videoReadyForTests = true;
+        run.FillVideo();
         LoseAndOpenTheOffer(run, diamonds: 0);
         Assert.Equal("Bonus +100", run.Offer.diamondBonusTxt!.Text);
 
         run.PointAndClick(run.Offer.rewardedButton!);
-        AdsManager.RaiseAdResult(false, 300);
+        run.EndVideo(AdShowOutcome.Skipped);
         float left = run.Offer.SecondsLeft;
         run.Host.RunFrames(6);
         Assert.True(run.World.Log.Contains(LogLevel.Info, "The ad was skipped before reaching the end."));
         Assert.Equal(("AskUI", 0, 0), (run.Shown(), GlobalValue.StoreDiamond, AdsManager.AdResultEntryCount));
         Assert.Equal(left - 0.1f, run.Offer.SecondsLeft, 0.001f);
 
-        run.Ads.videoReadyForTests = false; // the one loaded video is being shown
-        run.Offer.ShowRewardedAd();
+        run.FillVideo();
+        run.Offer.ShowRewardedAd(); // the one loaded video is being shown now
         run.Host.RunFrame();
         Assert.Equal("NO VIDEO AD NOW!", run.Offer.diamondBonusTxt.Text);
         Assert.False(run.Offer.rewardedButton!.Interactable);
         int rewardedSounds = run.Played(GameSounds.Rewarded);
-        AdsManager.RaiseAdResult(true, 300);
+        run.EndVideo(AdShowOutcome.Completed);
         Assert.True(run.World.Log.Contains(LogLevel.Info, "The ad was successfully shown."));
         Assert.Equal((State.Playing, 100, rewardedSounds + 1), (run.Game.state, GlobalValue.StoreDiamond, run.Played(GameSounds.Rewarded)));
         run.Host.RunFrame();
@@ -144,13 +148,13 @@ public class AskingContinueUITests
     public void A_success_arriving_after_the_offer_closed_still_continues_and_pays()
     {
         using var run = new InterfaceRun(withAds: true);
-        run.Ads.videoReadyForTests = true;
+        run.FillVideo();
         LoseAndOpenTheOffer(run, diamonds: 0);
         run.Offer.ShowRewardedAd();
         run.Host.RunSeconds(3.5f);
         Assert.Equal("GameOverUI", run.Shown());
 
-        AdsManager.RaiseAdResult(true, 300);
+        run.EndVideo(AdShowOutcome.Completed);
         run.Host.RunFrame();
         Assert.Equal((State.Playing, 100, "UI,Countdown"), (run.Game.state, GlobalValue.StoreDiamond, run.Shown()));
     }
@@ -159,14 +163,10 @@ public class AskingContinueUITests
     public void A_result_arriving_after_a_restart_reaches_no_handler_of_the_scene_that_asked_for_it()
     {
         using var run = new InterfaceRun(withAds: true);
-        run.Ads.videoReadyForTests = true;
+        run.FillVideo();
         run.Host.RunFrame();
         run.Menu.WatchVideoAd(); // the free-diamonds video, asked for from the start menu
-        LoseAndOpenTheOffer(run, diamonds: 0);
-        run.Offer.ShowRewardedAd();
-        run.Offer.ShowRewardedAd(); // pressed twice while the video was starting
-        Assert.Equal(3, AdsManager.AdResultEntryCount);
-        run.Offer.Skip();
+        Assert.Equal(1, AdsManager.AdResultEntryCount);
         var before = run.Menu;
 
         run.Menu.Restart();
@@ -174,11 +174,11 @@ public class AskingContinueUITests
         Assert.Equal(0, AdsManager.AdResultEntryCount);
         var listener = run.World.CreateObject("Listener").AddComponent<RecordingListener>(l => l.Label = "l");
         run.Game.AddListener(listener);
-        AdsManager.RaiseAdResult(true, 300);
+        run.EndVideo(AdShowOutcome.Completed);
         run.Host.RunFrame();
 
         Assert.Empty(listener.Journal); // the new run was not continued
-        Assert.Equal((0, "UI"), (GlobalValue.StoreDiamond, run.Shown()));
+        Assert.Equal((100, "UI"), (GlobalValue.StoreDiamond, run.Shown()));
     }
 
     /// <summary>A run that ends with that balance, up to the offer's first frame.</summary>

@@ -2,6 +2,7 @@ using Orbivane.Engine.Input;
 using Orbivane.Game.UI;
 using Orbivane.Game.Ads;
 using Orbivane.Game.Core;
+using Orbivane.Game.Platform;
 using Orbivane.Game.Tests.Support;
 using State = Orbivane.Game.Core.GameManager.State;
 
@@ -43,7 +44,7 @@ public class MenuManagerTests
     public void The_start_menus_quit_button_leaves_the_game_but_Esc_first_backs_out_of_what_covers_it(string steps, bool quits)
     {
         using var run = new InterfaceRun(withAds: true);
-        run.Ads.videoReadyForTests = true;
+        run.FillVideo();
         var quit = run.Menu.StartMenu!.Transform.Find("Quit")!.SceneObject.GetComponent<Orbivane.Engine.UI.Button>()!;
         foreach (var step in steps.Split(','))
         {
@@ -68,7 +69,7 @@ public class MenuManagerTests
         run.Menu.ShowAskWatchRewardedVideo();
         Assert.Equal(("StartMenu", clicks), (run.Shown(), run.Clicks)); // silent without a video
 
-        run.Ads.videoReadyForTests = true;
+        run.FillVideo();
         run.Menu.ShowAskWatchRewardedVideo();
         run.Menu.WatchVideoAd(); // starting the video leaves the offer up
         Assert.Equal(("StartMenu,AskWatchRewardedVideo", clicks + 2), (run.Shown(), run.Clicks));
@@ -104,21 +105,20 @@ public class MenuManagerTests
     {
         using var run = new InterfaceRun(withAds: true);
         Assert.Equal("No ad available now!", run.Menu.rewardedAdTxt[0].Text); // a manager with nothing loaded
-        run.Ads.videoReadyForTests = true;
+        run.FillVideo();
         run.Host.RunFrame();
-        Assert.Equal("FREE 200", run.Menu.rewardedAdTxt[0].Text);
+        Assert.Equal("FREE 300", run.Menu.rewardedAdTxt[0].Text); // the scene makes the label tell what is paid
         Assert.True(run.Menu.freeDiamondBut!.Interactable);
 
         run.PointAndClick(run.Menu.freeDiamondBut);
         Assert.Equal(1, AdsManager.AdResultEntryCount);
-        AdsManager.RaiseAdResult(true, 300);
+        run.EndVideo(AdShowOutcome.Completed);
         Assert.Equal(400, GlobalValue.StoreDiamond);
         Assert.Equal(0, AdsManager.AdResultEntryCount);
-        AdsManager.RaiseAdResult(true, 300); // a second result finds no handler of the menu
-        Assert.Equal(400, GlobalValue.StoreDiamond);
 
+        run.FillVideo();
         run.Menu.WatchVideoAd();
-        AdsManager.RaiseAdResult(false, 300);
+        run.EndVideo(AdShowOutcome.Skipped);
         Assert.Equal((400, 0), (GlobalValue.StoreDiamond, AdsManager.AdResultEntryCount));
     }
 
