@@ -38,6 +38,20 @@ public class SteadyFrameAllocationTests
         }));
     }
 
+    [Fact]
+    public void The_continue_offer_allocates_nothing_per_frame_while_its_time_runs_out()
+    {
+        using var run = new InterfaceRun(withAds: true);
+        GlobalValue.StoreDiamond = 1000; // enough to pay, so the offer waits for an answer
+        run.PlayAndHoldBall();
+        run.Host.RunFrames(60);
+        run.EndRun();
+        run.Host.RunFrames(10);
+
+        Assert.Equal(0, Allocations.LeastOf(3, () => Frames(run, 20)));
+        Assert.Equal("AskUI", run.Shown()); // still up: its 3 s have not run out
+    }
+
     private static void Frames(InterfaceRun run, int count)
     {
         for (int i = 0; i < count; i++)
