@@ -12,6 +12,14 @@ internal static class WidgetColours
     private const int Tolerance = 8;
 
     /// <returns>How many images were checked, and a line for each that showed another colour.</returns>
+    /// <summary>Fails unless every plain image the layout shows has its colour in the picture, and at least two could be checked.</summary>
+    public static void AssertShown(Picture picture, UISystem ui)
+    {
+        var (checkedCount, wrong) = Compare(picture, ui);
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+        Assert.True(checkedCount >= 2, $"only {checkedCount} plain images could be checked");
+    }
+
     public static (int Checked, List<string> Wrong) Compare(Picture picture, UISystem ui)
     {
         var wrong = new List<string>();

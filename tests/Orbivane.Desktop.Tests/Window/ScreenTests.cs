@@ -34,7 +34,7 @@ public sealed class ScreenTests
         Assert.Superset(new HashSet<string> { "Title", "Tagline", "Best Distance", "Quit", "Play", "Shop", "Free Diamonds", "Share", "Rate", "Controls" }, shown);
         Assert.Contains("BEST: 0M", scene.TextsUnder(scene.Menu.StartMenu!));
         Assert.Empty(scene.ShownUnder(scene.Menu.UI!));
-        AssertColours(scene, picture);
+        WidgetColours.AssertShown(picture, scene.World.UI);
     }
 
     [SkippableTheory]
@@ -55,7 +55,7 @@ public sealed class ScreenTests
         Assert.Matches(new Regex("^[1-9][0-9]*M$"), scene.Menu.runningDistance!.Text);
         Assert.StartsWith("LEVEL ", scene.Menu.levelTxt!.Text);
         Assert.Empty(scene.ShownUnder(scene.Menu.StartMenu!));
-        AssertColours(scene, picture);
+        WidgetColours.AssertShown(picture, scene.World.UI);
     }
 
     [SkippableTheory]
@@ -81,7 +81,7 @@ public sealed class ScreenTests
         var track = scene.World.UI.Find(trackRect)!.Value.Bounds;
         Assert.InRange(bar.Width / track.Width, 0.5f, 0.8f); // about a third of the three seconds gone
         Assert.Empty(scene.ShownUnder(scene.Menu.GameOverUI!));
-        AssertColours(scene, picture);
+        WidgetColours.AssertShown(picture, scene.World.UI);
     }
 
     [SkippableTheory]
@@ -105,7 +105,7 @@ public sealed class ScreenTests
         Assert.True(scene.Shows(scene.Menu.GameOverDistanceTxt!));
         Assert.Matches(new Regex("^[0-9]+M$"), scene.Menu.GameOverDistanceTxt!.Text);
         Assert.Empty(scene.ShownUnder(scene.Menu.AskUI!));
-        AssertColours(scene, picture);
+        WidgetColours.AssertShown(picture, scene.World.UI);
     }
 
     [SkippableTheory]
@@ -123,19 +123,12 @@ public sealed class ScreenTests
         var panel = scene.World.FindObjectOfType<PauseControl>()!.pausePanel!;
         Assert.Superset(new HashSet<string> { "Card", "Title", "Resume", "Restart", "Quit", "Keys" }, scene.ShownUnder(panel));
         Assert.Equal(0f, scene.World.Clock.TimeScale);
-        AssertColours(scene, picture);
+        WidgetColours.AssertShown(picture, scene.World.UI);
     }
 
     private PlaySceneWindow Open(int width, int height)
     {
         Skip.If(display.Name == null, $"No display for the window test: {display.Problem}.");
         return new PlaySceneWindow(display.Name, width, height);
-    }
-
-    private static void AssertColours(PlaySceneWindow scene, Picture picture)
-    {
-        var (checkedCount, wrong) = WidgetColours.Compare(picture, scene.World.UI);
-        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
-        Assert.True(checkedCount >= 2, $"only {checkedCount} plain images could be checked");
     }
 }

@@ -39,14 +39,14 @@ public sealed class ShopScreenTests
         var picked = scene.Photograph($"shop-picked-{width}x{height}.png");
         Expect(scene, shop, "Picked", "State");
         Assert.Contains("PICKED", scene.TextsUnder(scene.Menu.ShopUI!));
-        AssertColours(scene, picked);
+        WidgetColours.AssertShown(picked, scene.World.UI);
 
         scene.Tap(Key.Right);
         scene.RunSeconds(1f);
         var locked = scene.Photograph($"shop-locked-{width}x{height}.png");
         Expect(scene, shop, "Lock", "Diamond", "Price");
         Assert.Contains(BallSkins.Names[1], scene.TextsUnder(scene.Menu.ShopUI!));
-        AssertColours(scene, locked);
+        WidgetColours.AssertShown(locked, scene.World.UI);
 
         scene.Tap(Key.Space); // a new player's 100 diamonds buy the second skin
         scene.RunSeconds(0.5f);
@@ -54,7 +54,7 @@ public sealed class ShopScreenTests
         Expect(scene, shop, "State");
         Assert.Contains("CHOOSE", scene.TextsUnder(scene.Menu.ShopUI!));
         Assert.Equal(0, GlobalValue.StoreDiamond);
-        AssertColours(scene, owned);
+        WidgetColours.AssertShown(owned, scene.World.UI);
     }
 
     [SkippableTheory]
@@ -119,12 +119,5 @@ public sealed class ShopScreenTests
     {
         Skip.If(display.Name == null, $"No display for the window test: {display.Problem}.");
         return new PlaySceneWindow(display.Name, width, height);
-    }
-
-    private static void AssertColours(PlaySceneWindow scene, Picture picture)
-    {
-        var (checkedCount, wrong) = WidgetColours.Compare(picture, scene.World.UI);
-        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
-        Assert.True(checkedCount >= 2, $"only {checkedCount} plain images could be checked");
     }
 }
