@@ -10,6 +10,12 @@ internal sealed class LaunchOptions
     public const int DefaultHeight = 720;
     public const int MinimumSize = 160;
 
+    /// <summary>The largest window side asked for; beyond any display, and what the drawing library can still take.</summary>
+    public const int MaximumSize = 16384;
+
+    /// <summary>The longest time an option may give: a week of game time.</summary>
+    public const float MaximumSeconds = 7 * 24 * 3600;
+
     public bool Windowed { get; private init; }
 
     public int Width { get; private init; } = DefaultWidth;
@@ -46,15 +52,15 @@ internal sealed class LaunchOptions
     public const string Usage = """
         Usage: orbivane [options]
           --windowed             play in a window rather than full screen
-          --width N, --height N  window size in pixels (default 1280 x 720; the window can be resized)
+          --width N, --height N  window size in pixels, 160 to 16384 (default 1280 x 720; the window can be resized)
           --seed N               seed of the game's random generator (default: from the clock)
           --data-dir DIR         where saved data lives (default: $ORBIVANE_DATA_DIR, else $XDG_DATA_HOME/orbivane, else ~/.local/share/orbivane)
           --screenshot FILE      save a PNG of the window to FILE (ending in .png), then exit
-          --after SECONDS        how long the game runs before --screenshot is taken (default 1)
+          --after SECONDS        how long the game runs before --screenshot is taken (default 1; up to a week)
           --autoplay             the autopilot steers the ball
           --headless             play with no window and no sound, as fast as possible, then report;
                                  saved data stays in memory unless --data-dir is given
-          --seconds S            game seconds a --headless run plays
+          --seconds S            game seconds a --headless run plays (up to 604800, a week)
           --report FILE          where a --headless run writes its JSON report (default: standard output)
           --ads never|always|simulated
                                  how the adverts fill: simulated (the window's default) loads them over a few
@@ -194,13 +200,13 @@ internal sealed class LaunchOptions
     private static int SizeOf(string option, string text)
     {
         int value = IntegerOf(option, text);
-        return value >= MinimumSize
+        return value is >= MinimumSize and <= MaximumSize
             ? value
-            : throw new FormatException($"{option} needs at least {MinimumSize} pixels, not {value}.");
+            : throw new FormatException($"{option} needs {MinimumSize} to {MaximumSize} pixels, not {value}.");
     }
 
     private static float SecondsOf(string option, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value) && value >= 0f
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value is >= 0f and <= MaximumSeconds
             ? value
-            : throw new FormatException($"{option} needs a number of seconds (0 or more), not '{text}'.");
+            : throw new FormatException($"{option} needs a number of seconds from 0 to {MaximumSeconds} (a week), not '{text}'.");
 }

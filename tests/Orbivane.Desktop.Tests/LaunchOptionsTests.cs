@@ -46,6 +46,16 @@ public sealed class LaunchOptionsTests
         Assert.False(LaunchOptions.Parse(Array.Empty<string>()).Autoplay);
     }
 
+    [Fact]
+    public void The_largest_sizes_and_times_are_taken()
+    {
+        var window = LaunchOptions.Parse(new[] { "--width", "16384", "--height", "160", "--screenshot", "a.png", "--after", "604800" });
+        var headless = LaunchOptions.Parse(new[] { "--headless", "--seconds", "604800" });
+
+        Assert.Equal((16384, 160, 604800f), (window.Width, window.Height, window.ScreenshotAfter));
+        Assert.Equal(604800f, headless.Seconds);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
@@ -70,6 +80,12 @@ public sealed class LaunchOptionsTests
     [InlineData("--report", "run.json")]
     [InlineData("--headless", "--seconds", "20", "--report")]
     [InlineData("--headless", "--seconds", "20", "--screenshot", "shot.png")]
+    [InlineData("--width", "2147483647")]
+    [InlineData("--height", "16385")]
+    [InlineData("--headless", "--seconds", "1.3e11")]
+    [InlineData("--headless", "--seconds", "1e9")]
+    [InlineData("--headless", "--seconds", "604801")]
+    [InlineData("--screenshot", "shot.png", "--after", "1e9")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));
