@@ -139,10 +139,19 @@ internal static class PreferencesFileFormat
         {
             return "bad key";
         }
-        if (!int.TryParse(line.AsSpan(separator + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        var number = line.AsSpan(separator + 1);
+        // The runtime's parser lets trailing NUL characters pass; a value is exactly what the writer writes.
+        if (!IsPlainInteger(number) || !int.TryParse(number, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
         {
             return "bad number";
         }
         return entries.TryAdd(key, value) ? null : "duplicate key";
+    }
+
+    /// <summary>An optional minus sign and one or more ASCII digits, nothing else.</summary>
+    private static bool IsPlainInteger(ReadOnlySpan<char> text)
+    {
+        var digits = text.StartsWith("-") ? text[1..] : text;
+        return !digits.IsEmpty && !digits.ContainsAnyExceptInRange('0', '9');
     }
 }

@@ -89,4 +89,21 @@ public sealed class PreferencesFileFormatTests
         Assert.False(PreferencesFileFormat.TryParse([.. body, .. trailer], out _, out var reason));
         Assert.Equal("bad key on line 2", reason);
     }
+
+    [Theory]
+    [InlineData("5\0\0")]
+    [InlineData("5 ")]
+    [InlineData(" 5")]
+    [InlineData("+5")]
+    [InlineData("5x")]
+    [InlineData("-")]
+    [InlineData("")]
+    public void A_value_with_anything_but_the_number_is_garbled_even_under_a_good_trailer(string value)
+    {
+        var body = Encoding.UTF8.GetBytes("orbivane-preferences 1\nDiamond=" + value + "\n");
+        var trailer = Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"end entries=1 fnv1a={Fnv1a.Hash(body):x8}\n"));
+
+        Assert.False(PreferencesFileFormat.TryParse([.. body, .. trailer], out _, out var reason));
+        Assert.Equal("bad number on line 2", reason);
+    }
 }
