@@ -341,7 +341,7 @@ public sealed class BallController : Behaviour, IListener
     private void CollectDiamond(SceneObject diamond)
     {
         SoundManager.PlaySfx(SoundManager.Instance?.soundCollectGem, 0.35f);
-        GlobalValue.StoreDiamond += isUsingX2Item ? 2 : 1;
+        GlobalValue.StoreDiamond = GlobalValue.SaturatingAdd(GlobalValue.StoreDiamond, isUsingX2Item ? 2 : 1);
         var effect = HandlePollObject.Instance?.GetAvailableObj(true);
         if (effect != null)
         {

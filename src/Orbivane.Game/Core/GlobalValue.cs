@@ -55,6 +55,13 @@ public static class GlobalValue
 
     private static IPreferences Store => store ?? throw new InvalidOperationException("Saved data is not bound to a preferences store yet.");
 
+    /// <summary>
+    /// <paramref name="value"/> plus <paramref name="amount"/>, held at the ends of the integers
+    /// rather than wrapping: a balance at the top that gains stays at the top instead of turning
+    /// hugely negative. The store itself keeps whatever it is given.
+    /// </summary>
+    public static int SaturatingAdd(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
+
     /// <summary>Points the accessors at the running game's preferences store.</summary>
     public static void Bind(IPreferences preferences) => store = preferences;
 

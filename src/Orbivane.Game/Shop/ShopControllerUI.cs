@@ -242,7 +242,7 @@ public sealed class ShopControllerUI : Behaviour
         if (CanAfford(magnetPrice))
         {
             SoundManager.PlaySfx(SoundManager.Instance?.soundBuyItem);
-            GlobalValue.StoreMagnet += 1;
+            GlobalValue.StoreMagnet = GlobalValue.SaturatingAdd(GlobalValue.StoreMagnet, 1);
             GlobalValue.StoreDiamond -= magnetPrice;
         }
     }
@@ -252,7 +252,7 @@ public sealed class ShopControllerUI : Behaviour
         if (CanAfford(shieldPrice))
         {
             SoundManager.PlaySfx(SoundManager.Instance?.soundBuyItem);
-            GlobalValue.StoreShield += 1;
+            GlobalValue.StoreShield = GlobalValue.SaturatingAdd(GlobalValue.StoreShield, 1);
             GlobalValue.StoreDiamond -= shieldPrice;
         }
     }
@@ -262,7 +262,7 @@ public sealed class ShopControllerUI : Behaviour
         if (CanAfford(x2Price))
         {
             SoundManager.PlaySfx(SoundManager.Instance?.soundBuyItem);
-            GlobalValue.StoreX2 += 1;
+            GlobalValue.StoreX2 = GlobalValue.SaturatingAdd(GlobalValue.StoreX2, 1);
             GlobalValue.StoreDiamond -= x2Price;
         }
     }

@@ -146,7 +146,7 @@ public sealed class AskingContinueUI : Behaviour
         }
         Log.Info(ShownLine);
         Continue();
-        GlobalValue.StoreDiamond += AdsManager.Instance?.getBonusWatchAdWhenGameover ?? 0;
+        GlobalValue.StoreDiamond = GlobalValue.SaturatingAdd(GlobalValue.StoreDiamond, AdsManager.Instance?.getBonusWatchAdWhenGameover ?? 0);
         SoundManager.PlaySfx(SoundManager.Instance?.soundRewarded);
     }
 }

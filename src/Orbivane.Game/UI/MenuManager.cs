@@ -210,7 +210,7 @@ public sealed class MenuManager : Behaviour, IListener
         adResults.RemoveOne();
         if (isSuccess && AdsManager.Instance is { } ads)
         {
-            GlobalValue.StoreDiamond += ads.getRewarded;
+            GlobalValue.StoreDiamond = GlobalValue.SaturatingAdd(GlobalValue.StoreDiamond, ads.getRewarded);
         }
     }
 

@@ -20,6 +20,15 @@ public class GlobalValueTests
         Assert.False(GlobalValue.isBallUnlocked(0));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 1, 2, int.MaxValue)]
+    [InlineData(int.MaxValue, 300, int.MaxValue)]
+    [InlineData(2147483600, 47, int.MaxValue)]
+    [InlineData(100, 300, 400)]
+    [InlineData(int.MinValue, -1, int.MinValue)]
+    public void Gains_hold_at_the_largest_integer_instead_of_wrapping(int value, int amount, int expected) =>
+        Assert.Equal(expected, GlobalValue.SaturatingAdd(value, amount));
+
     [Fact]
     public void Values_go_under_their_keys_and_a_stored_zero_is_a_value()
     {

@@ -121,6 +121,22 @@ public class ShopControllerUITests
         Assert.Equal("OWN: 5", own.Text);
     }
 
+    [Theory]
+    [InlineData("magnet")]
+    [InlineData("shield")]
+    [InlineData("x2")]
+    public void A_stock_at_the_largest_integer_stays_there_when_one_more_is_bought(string item)
+    {
+        using var shop = new ShopRun();
+        shop.OpenAndSettle();
+        GlobalValue.StoreDiamond = 1000;
+        GlobalValue.StoreMagnet = GlobalValue.StoreShield = GlobalValue.StoreX2 = int.MaxValue;
+
+        Buy(shop.Shop, item);
+
+        Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (GlobalValue.StoreMagnet, GlobalValue.StoreShield, GlobalValue.StoreX2));
+    }
+
     [Fact]
     public void Next_on_the_last_ball_and_Pre_on_the_first_change_nothing_but_click()
     {
