@@ -71,14 +71,10 @@ public sealed class AdsManager : Behaviour
 
     protected override void Awake()
     {
-        // The first manager lives for the whole process; a reloaded scene's copy goes away.
-        if (Live != null && Instance != this)
+        if (FirstCopy.Keep(this, Live))
         {
-            Destroy(SceneObject);
-            return;
+            Instance = this;
         }
-        Instance = this;
-        DontDestroyOnLoad(SceneObject);
     }
 
     protected override void OnDestroy()

@@ -44,13 +44,10 @@ public sealed class VideoAds : Behaviour, IAdNetworkListener
 
     protected override void Awake()
     {
-        if (Live != null && Instance != this)
+        if (FirstCopy.Keep(this, Live))
         {
-            Destroy(SceneObject);
-            return;
+            Instance = this;
         }
-        Instance = this;
-        DontDestroyOnLoad(SceneObject);
     }
 
     protected override void Start()
