@@ -46,7 +46,7 @@ public sealed class Prefab
         return root;
     }
 
-    private SceneObject Build(World world)
+    internal SceneObject Build(World world)
     {
         if (!ReusesCopies)
         {

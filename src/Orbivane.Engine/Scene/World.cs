@@ -331,6 +331,35 @@ public sealed class World
         spareCopies.Clear();
     }
 
+    /// <summary>
+    /// Builds copies of a reusing template and keeps them unused until there are <paramref name="count"/>
+    /// spare ones, so that copies made during play reuse rather than allocate. They are never placed:
+    /// nothing of them wakes or is seen.
+    /// </summary>
+    public void KeepSpareCopies(Prefab prefab, int count)
+    {
+        if (!prefab.ReusesCopies)
+        {
+            return;
+        }
+        int kept = spareCopies.TryGetValue(prefab, out var spares) ? spares.Count : 0;
+        if (kept >= count)
+        {
+            return;
+        }
+        var built = new SceneObject[count - kept];
+        for (int i = 0; i < built.Length; i++)
+        {
+            built[i] = prefab.Build(this);
+        }
+        foreach (var root in built)
+        {
+            DestroyNow(root);
+        }
+        Compact();
+        KeepRetiredCopies();
+    }
+
     /// <summary>A destroyed copy of the template brought back to its built state, detached; null when none is kept.</summary>
     internal SceneObject? TakeSpareCopy(Prefab prefab)
     {
