@@ -61,7 +61,7 @@ internal static class AutoplayBenchmark
     }
 
     /// <summary>Builds and runs the program in Release; null when it wrote its report, else what went wrong.</summary>
-    private static string? RunProgram(string repository, string report, float gameSeconds, int seed)
+    internal static string? RunProgram(string repository, string report, float gameSeconds, int seed)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -97,7 +97,7 @@ internal static class AutoplayBenchmark
             : $"exit code {process.ExitCode}: {output.Result}{errors.Result}".Trim();
     }
 
-    private static string? FindRepository()
+    internal static string? FindRepository()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
         {

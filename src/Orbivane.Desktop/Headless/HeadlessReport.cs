@@ -73,6 +73,12 @@ internal sealed class HeadlessReport
 
     public int PlayingAllocationFrames { get; init; }
 
+    /// <summary>Of <see cref="PlayingAllocationFrames"/>, those that allocated nothing at all.</summary>
+    public int ZeroBytePlayingFrames { get; init; }
+
+    /// <summary>Garbage collections of generations 0, 1 and 2 after the first 10 game seconds, as the runtime counts them: the gen0 count includes the gen1 and gen2 ones.</summary>
+    public int[] CollectionsAfterSteady { get; init; } = Array.Empty<int>();
+
     /// <summary>Mean wall milliseconds a frame took, for each game minute begun.</summary>
     public double[] FrameMillisecondsByMinute { get; init; } = Array.Empty<double>();
 

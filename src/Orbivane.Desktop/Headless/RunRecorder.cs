@@ -35,6 +35,8 @@ internal sealed class RunRecorder
     private long advertAllocated;
     private long rays;
     private int steeredFrames;
+    private readonly int[] collectionsAtSteady = new int[3];
+    private bool steady;
 
     public RunRecorder(GameHost host, RunDirector director, Autopilot? pilot, double gameSeconds)
     {
@@ -52,6 +54,8 @@ internal sealed class RunRecorder
     public int AllocationFrames { get; private set; }
 
     public int PlayingAllocationFrames { get; private set; }
+
+    public int ZeroBytePlayingFrames { get; private set; }
 
     public int LongestDistance { get; private set; }
 
@@ -94,6 +98,14 @@ internal sealed class RunRecorder
         framesByMinute[minute]++;
         if (gameTime >= SteadyAfterSeconds)
         {
+            if (!steady)
+            {
+                steady = true;
+                for (int g = 0; g < collectionsAtSteady.Length; g++)
+                {
+                    collectionsAtSteady[g] = GC.CollectionCount(g);
+                }
+            }
             allocated += bytes;
             AllocationFrames++;
             var managerAfter = GameManager.Instance;
@@ -101,6 +113,10 @@ internal sealed class RunRecorder
             {
                 playingAllocated += bytes;
                 PlayingAllocationFrames++;
+                if (bytes == 0)
+                {
+                    ZeroBytePlayingFrames++;
+                }
             }
         }
         Observe(world);
@@ -143,6 +159,8 @@ internal sealed class RunRecorder
             BytesAllocatedPerPlayingFrame = PlayingAllocationFrames > 0 ? (double)playingAllocated / PlayingAllocationFrames : 0,
             AllocationFrames = AllocationFrames,
             PlayingAllocationFrames = PlayingAllocationFrames,
+            ZeroBytePlayingFrames = ZeroBytePlayingFrames,
+            CollectionsAfterSteady = CollectionsSinceSteady(),
             FrameMillisecondsByMinute = MeanFrameMilliseconds(),
             AutopilotRaysPerFrame = steeredFrames > 0 ? (double)rays / steeredFrames : 0,
         };
@@ -222,6 +240,17 @@ internal sealed class RunRecorder
             }
         }
         return false;
+    }
+
+    /// <summary>Garbage collections of generations 0, 1 and 2 since the first 10 game seconds (a gen1 or gen2 one counts in gen0 too).</summary>
+    private int[] CollectionsSinceSteady()
+    {
+        var counts = new int[collectionsAtSteady.Length];
+        for (int g = 0; g < counts.Length && steady; g++)
+        {
+            counts[g] = GC.CollectionCount(g) - collectionsAtSteady[g];
+        }
+        return counts;
     }
 
     private double[] MeanFrameMilliseconds()

@@ -170,6 +170,7 @@ internal sealed class BodyEntry
     private void Create(JWorld simulation, Vector3 position, Quaternion rotation)
     {
         var body = simulation.CreateRigidBody();
+        ContactCapacity.Reserve(body, ContactCapacity.RigidBody);
         body.Position = position;
         body.Orientation = rotation;
         body.Damping = (0f, 0f);

@@ -6,6 +6,7 @@ namespace Orbivane.Engine.Physics;
 public sealed class BoxCollider : Collider
 {
     private Vector3 size = Vector3.One;
+    private Vector3 builtSize;
 
     public Vector3 Size
     {
@@ -15,5 +16,18 @@ public sealed class BoxCollider : Collider
             size = value;
             MarkChanged();
         }
+    }
+
+
+    protected override void RememberBuiltState()
+    {
+        base.RememberBuiltState();
+        builtSize = size;
+    }
+
+    protected override bool RestoreBuiltState()
+    {
+        size = builtSize;
+        return base.RestoreBuiltState();
     }
 }

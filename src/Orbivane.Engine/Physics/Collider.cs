@@ -15,6 +15,7 @@ public abstract class Collider : Behaviour
     private bool isTrigger;
     private float friction = 0.6f;
     private float restitution;
+    private (Vector3 Center, bool IsTrigger, float Friction, float Restitution) built;
 
     public Vector3 Center
     {
@@ -83,6 +84,20 @@ public abstract class Collider : Behaviour
 
     /// <summary>The simulation's record of this collider while it takes part; null while it does not.</summary>
     internal ColliderEntry? Entry { get; set; }
+
+    protected override void RememberBuiltState() => built = (center, isTrigger, friction, restitution);
+
+    /// <summary>Out of the simulation since its copy was destroyed; it registers afresh, under a new id, when the copy wakes.</summary>
+    protected override bool RestoreBuiltState()
+    {
+        if (Entry != null)
+        {
+            return false;
+        }
+        (center, isTrigger, friction, restitution) = built;
+        MarkChanged();
+        return true;
+    }
 
     private protected static void MarkChanged() => Interlocked.Increment(ref changes);
 

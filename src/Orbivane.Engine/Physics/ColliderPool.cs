@@ -82,6 +82,7 @@ internal sealed class ColliderPool
         }
         body = simulation.CreateRigidBody();
         body.MotionType = MotionType.Static;
+        ContactCapacity.Reserve(body, ContactCapacity.StaticBody);
         return body;
     }
 

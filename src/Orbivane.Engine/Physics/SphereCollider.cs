@@ -4,6 +4,7 @@ namespace Orbivane.Engine.Physics;
 public sealed class SphereCollider : Collider
 {
     private float radius = 0.5f;
+    private float builtRadius;
 
     public float Radius
     {
@@ -13,5 +14,18 @@ public sealed class SphereCollider : Collider
             radius = value;
             MarkChanged();
         }
+    }
+
+
+    protected override void RememberBuiltState()
+    {
+        base.RememberBuiltState();
+        builtRadius = radius;
+    }
+
+    protected override bool RestoreBuiltState()
+    {
+        radius = builtRadius;
+        return base.RestoreBuiltState();
     }
 }

@@ -31,14 +31,23 @@ public sealed class Material
     /// <summary>Blended by its alpha; drawn after the opaque surfaces.</summary>
     public bool Transparent { get; set; }
 
-    public Material Clone() => new(Name)
+    public Material Clone()
     {
-        Color = Color,
-        MainTexture = MainTexture,
-        TextureOffset = TextureOffset,
-        TextureScale = TextureScale,
-        Emission = Emission,
-        Unlit = Unlit,
-        Transparent = Transparent,
-    };
+        var copy = new Material(Name);
+        copy.CopyFrom(this);
+        return copy;
+    }
+
+    /// <summary>Takes every value of <paramref name="source"/>, as a fresh <see cref="Clone"/> of it would have them.</summary>
+    public void CopyFrom(Material source)
+    {
+        Name = source.Name;
+        Color = source.Color;
+        MainTexture = source.MainTexture;
+        TextureOffset = source.TextureOffset;
+        TextureScale = source.TextureScale;
+        Emission = source.Emission;
+        Unlit = source.Unlit;
+        Transparent = source.Transparent;
+    }
 }

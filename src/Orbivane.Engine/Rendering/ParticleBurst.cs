@@ -10,6 +10,7 @@ namespace Orbivane.Engine.Rendering;
 public sealed class ParticleBurst : Behaviour
 {
     private Particle[] particles = Array.Empty<Particle>();
+    private (int Count, float Speed, float Lifetime, float Size, Color Start, Color End, float Gravity, bool PlayOnEnable) built;
 
     public int Count { get; set; } = 24;
 
@@ -81,5 +82,15 @@ public sealed class ParticleBurst : Behaviour
             anyAlive |= p.Age < p.Lifetime;
         }
         IsPlaying = anyAlive;
+    }
+
+    protected override void RememberBuiltState() => built = (Count, Speed, Lifetime, Size, StartColor, EndColor, Gravity, PlayOnEnable);
+
+    /// <summary>Keeps its particle array: the next burst overwrites every particle.</summary>
+    protected override bool RestoreBuiltState()
+    {
+        (Count, Speed, Lifetime, Size, StartColor, EndColor, Gravity, PlayOnEnable) = built;
+        IsPlaying = false;
+        return true;
     }
 }

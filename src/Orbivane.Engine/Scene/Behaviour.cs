@@ -12,6 +12,7 @@ namespace Orbivane.Engine.Scene;
 public abstract class Behaviour : Component
 {
     private bool enabled = true;
+    private bool builtEnabled = true;
 
     protected Behaviour()
     {
@@ -170,5 +171,27 @@ public abstract class Behaviour : Component
     {
         StopAllSequences();
         CancelInvokes();
+    }
+
+    internal override void RememberBuilt()
+    {
+        builtEnabled = enabled;
+        base.RememberBuilt();
+    }
+
+    internal override bool RestoreBuilt()
+    {
+        if (!base.RestoreBuilt())
+        {
+            return false;
+        }
+        enabled = builtEnabled;
+        IsAwake = false;
+        IsEnableCalled = false;
+        IsStarted = false;
+        UpdatedFrame = 0;
+        LateUpdatedFrame = 0;
+        OwnedSequences.Clear();
+        return true;
     }
 }

@@ -46,4 +46,32 @@ public abstract class Component
     internal virtual void OnDetachedFromWorld()
     {
     }
+
+    internal virtual void RememberBuilt() => RememberBuiltState();
+
+    internal virtual bool RestoreBuilt()
+    {
+        if (!RestoreBuiltState())
+        {
+            return false;
+        }
+        IsDestroyed = false;
+        return true;
+    }
+
+    /// <summary>
+    /// For a template that reuses its copies: called once the copy is built, before it is placed;
+    /// keep here what play may change and <see cref="RestoreBuiltState"/> must put back.
+    /// </summary>
+    protected virtual void RememberBuiltState()
+    {
+    }
+
+    /// <summary>
+    /// For a template that reuses its copies: the copy was destroyed and serves again. Put every
+    /// field back as it stood when the copy was built (or as the constructor left it), so the
+    /// component is indistinguishable from a fresh one; return false if it cannot be, and the copy
+    /// is dropped instead.
+    /// </summary>
+    protected virtual bool RestoreBuiltState() => false;
 }

@@ -10,14 +10,24 @@ public sealed class Prefab
 {
     private readonly Action<SceneObject> build;
 
-    public Prefab(string name, Action<SceneObject> build)
+    /// <param name="name">The copies' root name.</param>
+    /// <param name="build">Fills a fresh root; it must draw nothing from the shared random generator when it reuses copies.</param>
+    /// <param name="reuseCopies">
+    /// A copy destroyed whole is kept by its world and brought back to its built state for the next
+    /// copy, so copying costs no memory once a few exist. Only for templates made of components that
+    /// can be brought back (the others are simply dropped), and whose builder draws no random numbers.
+    /// </param>
+    public Prefab(string name, Action<SceneObject> build, bool reuseCopies = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         Name = name;
         this.build = build;
+        ReusesCopies = reuseCopies;
     }
 
     public string Name { get; }
+
+    public bool ReusesCopies { get; }
 
     /// <summary>A copy at a world pose, optionally placed under <paramref name="parent"/> keeping that pose.</summary>
     public SceneObject Instantiate(World world, Vector3 position, Quaternion rotation, Transform? parent = null)
@@ -36,11 +46,33 @@ public sealed class Prefab
         return root;
     }
 
-    private SceneObject Build(World world)
+    internal SceneObject Build(World world)
     {
-        var root = world.CreateObjectIn(null, Name);
-        build(root);
-        return root;
+        if (!ReusesCopies)
+        {
+            var plain = world.CreateObjectIn(null, Name);
+            build(plain);
+            return plain;
+        }
+        var reused = world.TakeSpareCopy(this);
+        if (reused != null)
+        {
+            return reused;
+        }
+        var outer = world.Recording;
+        var record = new CopyRecord(this);
+        world.Recording = record;
+        try
+        {
+            var root = world.CreateObjectIn(null, Name);
+            build(root);
+            record.Capture();
+            return root;
+        }
+        finally
+        {
+            world.Recording = outer;
+        }
     }
 
     private static void Place(World world, SceneObject root, Transform? parent, bool keepWorldPose)

@@ -58,6 +58,16 @@ public sealed class SceneObject
 
     internal bool MarkedForDestruction { get; set; }
 
+    /// <summary>
+    /// Counts the lives of an object of a reused copy (see <see cref="Prefab.ReusesCopies"/>): a
+    /// holder that keeps a reference across frames compares it to tell a destroyed object from the
+    /// same object in its next copy.
+    /// </summary>
+    public int Generation { get; private set; }
+
+    /// <summary>The copy of a reusing template this object was made for, if any.</summary>
+    internal CopyRecord? Record { get; set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool value)
@@ -151,12 +161,30 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 
+    /// <summary>Back to its built state for the next copy of its template: detached, in no scene, with its built components.</summary>
+    internal void Revive(string name, string tag, bool active, List<Component> built, int first, int count)
+    {
+        Generation++;
+        IsDestroyed = false;
+        MarkedForDestruction = false;
+        Scene = null;
+        Name = name;
+        Tag = tag;
+        activeSelf = active;
+        components.Clear();
+        for (int i = first; i < first + count; i++)
+        {
+            components.Add(built[i]);
+        }
+    }
+
     internal void SetSceneRecursive(SceneInstance? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.SceneObject.SetSceneRecursive(scene);
+            children[i].SceneObject.SetSceneRecursive(scene);
         }
     }
 

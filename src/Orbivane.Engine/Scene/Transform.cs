@@ -246,6 +246,23 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>Back to its built pose and children for the next copy of its template; the parent is set by the parent's own revival.</summary>
+    internal void Revive(Vector3 position, Quaternion rotation, Vector3 scale, List<Transform> built, int first, int count)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        children.Clear();
+        for (int i = first; i < first + count; i++)
+        {
+            var child = built[i];
+            child.Parent = this;
+            children.Add(child);
+        }
+        worldDirty = false;
+        MarkDirty();
+    }
+
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
         b.X == 0f ? a.X : a.X / b.X,
         b.Y == 0f ? a.Y : a.Y / b.Y,

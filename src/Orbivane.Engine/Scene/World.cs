@@ -26,6 +26,8 @@ public sealed class World
     private readonly List<Behaviour> pendingStarts = new();
     private readonly List<Behaviour> momentOrder = new();
     private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<CopyRecord> retiring = new();
+    private readonly Dictionary<Prefab, Stack<CopyRecord>> spareCopies = new();
     private readonly Random? shuffle;
     private int enableCount;
     private int enableCountCaughtUp;
@@ -74,6 +76,23 @@ public sealed class World
     public int ObjectCount => objects.Count;
 
     internal SequenceScheduler Sequences { get; }
+
+    /// <summary>The copy of a reusing template being built: what is made meanwhile belongs to it.</summary>
+    internal CopyRecord? Recording { get; set; }
+
+    /// <summary>Destroyed copies of reusing templates kept for their next copy.</summary>
+    public int SpareCopyCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var spares in spareCopies.Values)
+            {
+                count += spares.Count;
+            }
+            return count;
+        }
+    }
 
     public int RunningSequenceCount => Sequences.RunningCount;
 
@@ -277,6 +296,7 @@ public sealed class World
         }
         destroyQueue.Clear();
         Compact();
+        KeepRetiredCopies();
     }
 
     /// <summary>Destroys every object of a scene at once (the scene is being replaced).</summary>
@@ -291,6 +311,7 @@ public sealed class World
             }
         }
         Compact();
+        KeepRetiredCopies();
     }
 
     /// <summary>Destroys every object at once, surviving ones too: the game is shutting down.</summary>
@@ -306,10 +327,70 @@ public sealed class World
         }
         destroyQueue.Clear();
         Compact();
+        retiring.Clear();
+        spareCopies.Clear();
+    }
+
+    /// <summary>
+    /// Builds copies of a reusing template and keeps them unused until there are <paramref name="count"/>
+    /// spare ones, so that copies made during play reuse rather than allocate. They are never placed:
+    /// nothing of them wakes or is seen.
+    /// </summary>
+    public void KeepSpareCopies(Prefab prefab, int count)
+    {
+        if (!prefab.ReusesCopies)
+        {
+            return;
+        }
+        int kept = spareCopies.TryGetValue(prefab, out var spares) ? spares.Count : 0;
+        if (kept >= count)
+        {
+            return;
+        }
+        var built = new SceneObject[count - kept];
+        for (int i = 0; i < built.Length; i++)
+        {
+            built[i] = prefab.Build(this);
+        }
+        foreach (var root in built)
+        {
+            DestroyNow(root);
+        }
+        Compact();
+        KeepRetiredCopies();
+    }
+
+    /// <summary>A destroyed copy of the template brought back to its built state, detached; null when none is kept.</summary>
+    internal SceneObject? TakeSpareCopy(Prefab prefab)
+    {
+        if (!spareCopies.TryGetValue(prefab, out var spares))
+        {
+            return null;
+        }
+        while (spares.TryPop(out var record))
+        {
+            if (record.Restore())
+            {
+                // Where a fresh copy's parts would stand in the world's lists: at the end, in the order they were made.
+                var made = record.Objects;
+                for (int i = 0; i < made.Count; i++)
+                {
+                    objects.Add(made[i]);
+                }
+                var added = record.Components;
+                for (int i = 0; i < added.Count; i++)
+                {
+                    components.Add(added[i]);
+                }
+                return record.Root;
+            }
+        }
+        return null;
     }
 
     internal void OnComponentAdded(Component component)
     {
+        Recording?.AddComponent(component);
         components.Add(component);
         if (component is Behaviour behaviour)
         {
@@ -416,6 +497,31 @@ public sealed class World
             component.OnDetachedFromWorld();
         }
         obj.IsDestroyed = true;
+        if (obj.Record is { } record && record.Root == obj)
+        {
+            retiring.Add(record);
+        }
+    }
+
+    /// <summary>Keeps the copies of reusing templates that were destroyed whole, for their templates' next copies.</summary>
+    private void KeepRetiredCopies()
+    {
+        for (int i = 0; i < retiring.Count; i++)
+        {
+            var record = retiring[i];
+            if (!record.Reusable || !record.IsWhollyDestroyed())
+            {
+                continue;
+            }
+            record.Root.Transform.DetachFromParent();
+            if (!spareCopies.TryGetValue(record.Prefab, out var spares))
+            {
+                spares = new Stack<CopyRecord>();
+                spareCopies.Add(record.Prefab, spares);
+            }
+            spares.Push(record);
+        }
+        retiring.Clear();
     }
 
     private void Compact()
@@ -427,6 +533,7 @@ public sealed class World
 
     private SceneObject Register(SceneObject obj)
     {
+        Recording?.AddObject(obj);
         objects.Add(obj);
         return obj;
     }

@@ -43,6 +43,9 @@ public sealed class BallController : Behaviour, IListener
     /// <summary>The last track piece touched: where a continue puts the ball back.</summary>
     public SceneObject? blockPath;
 
+    // Track pieces are reused once their segment is gone: the generation tells the piece touched from its next life.
+    private int blockPathGeneration;
+
     private bool isFalling;
 
     public Material[] ballSkinMaterials = Array.Empty<Material>();
@@ -240,6 +243,7 @@ public sealed class BallController : Behaviour, IListener
             return;
         }
         blockPath = touched;
+        blockPathGeneration = touched.Generation;
         var v = rig.Velocity;
         rig.Velocity = new Vector3(0f, v.Y, v.Z);
         var manager = GameManager.Instance;
@@ -325,7 +329,7 @@ public sealed class BallController : Behaviour, IListener
 
     public void IOnRespawn()
     {
-        var point = blockPath != null && !blockPath.IsDestroyed
+        var point = blockPath != null && !blockPath.IsDestroyed && blockPath.Generation == blockPathGeneration
             ? blockPath.Transform.Position + RespawnLift
             : originalPos;
         // Whatever ended the run may still stand there: the ball must not hang inside a block or a floor.

@@ -57,4 +57,6 @@ public sealed class RandomBoxItem : Behaviour
     public void ActiveShield()
     {
     }
+
+    protected override bool RestoreBuiltState() => true;
 }

@@ -21,7 +21,7 @@ public static class Effects
             burst.EndColor = Color.White.WithAlpha(0f);
         });
         root.AddComponent<AutoDisableObject>(off => off.delay = 0.6f);
-    });
+    }, reuseCopies: true);
 
     public static readonly Prefab Explosion = new("Explosion", root =>
     {
@@ -40,5 +40,5 @@ public static class Effects
             off.destroy = true;
             off.delay = 1.5f;
         });
-    });
+    }, reuseCopies: true);
 }

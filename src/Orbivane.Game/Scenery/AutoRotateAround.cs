@@ -51,4 +51,13 @@ public sealed class AutoRotateAround : Behaviour
         writtenRotation = Transform.LocalRotation;
         hasWritten = true;
     }
+
+    protected override bool RestoreBuiltState()
+    {
+        alpha = 0f;
+        writtenAngles = default;
+        writtenRotation = default;
+        hasWritten = false;
+        return true;
+    }
 }

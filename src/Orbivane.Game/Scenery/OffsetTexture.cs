@@ -21,4 +21,10 @@ public sealed class OffsetTexture : Behaviour
             mat.TextureOffset = new Vector2(Time.Time * speed % 1f, 0f);
         }
     }
+
+    protected override bool RestoreBuiltState()
+    {
+        mat = null;
+        return true;
+    }
 }

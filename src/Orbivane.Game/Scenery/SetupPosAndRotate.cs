@@ -70,4 +70,10 @@ public sealed class SetupPosAndRotate : Behaviour
         float repeated = Math.Clamp(t - MathF.Floor(t / period) * period, 0f, period);
         return length - MathF.Abs(repeated - length);
     }
+
+    protected override bool RestoreBuiltState()
+    {
+        allowRotatePingPong = false;
+        return true;
+    }
 }

@@ -71,8 +71,12 @@ public static class PlayingScene
         });
     }
 
+    /// <summary>Copies of each segment template kept ready at load, so building the track during play allocates nothing.</summary>
+    public const int SpareSegmentCopies = 3;
+
     public static void BuildTrack(SceneInstance scene)
     {
+        KeepSpares(scene.World);
         var beginPoint = scene.CreateObject("Begin Point");
         beginPoint.Transform.LocalPosition = StartPiece.EndPosition;
 
@@ -166,5 +170,18 @@ public static class PlayingScene
         });
         visual.SetActive(false);
         return visual;
+    }
+
+    /// <summary>Copies of what play copies most, made once per process at the first load; later loads find them kept.</summary>
+    private static void KeepSpares(World world)
+    {
+        foreach (var template in SegmentCatalog.All)
+        {
+            world.KeepSpareCopies(template.Prefab, SpareSegmentCopies);
+        }
+        world.KeepSpareCopies(LevelMarker.Template, 2);
+        world.KeepSpareCopies(Effects.Explosion, 2);
+        // The effect pool's own copies, and those of pick-up boxes, which stay behind switched off until the scene goes.
+        world.KeepSpareCopies(Effects.DiamondSparkle, 16);
     }
 }

@@ -28,4 +28,7 @@ public sealed class AutoDisableObject : Behaviour
             SceneObject.SetActive(false);
         }
     }
+
+    // The cached delegate calls this same behaviour: it serves the next copy as well.
+    protected override bool RestoreBuiltState() => true;
 }

@@ -21,7 +21,9 @@ public sealed class DepartBoxTrap : Behaviour
     /// <summary>Progress per second: the slide lasts 1 / moveSpeed seconds.</summary>
     public float moveSpeed = 4f;
 
-    private float detectPlayerDistance = 6.5f;
+    private const float DetectDistance = 6.5f;
+
+    private float detectPlayerDistance = DetectDistance;
 
     private Vector3 oriLeftBoxPos;
 
@@ -68,5 +70,15 @@ public sealed class DepartBoxTrap : Behaviour
             // The engine has no removal of a single component; a disabled one gets no more frames.
             Enabled = false;
         }
+    }
+
+    protected override bool RestoreBuiltState()
+    {
+        detectPlayerDistance = DetectDistance;
+        oriLeftBoxPos = default;
+        oriRightBoxPos = default;
+        isWorking = false;
+        percent = 0f;
+        return true;
     }
 }

@@ -43,6 +43,8 @@ public sealed class MovingBoxTrap : Behaviour
 
     private Vector3 oriPos;
 
+    private bool builtMove2A;
+
     protected override void Start()
     {
         if (posPointA > posPointB)
@@ -120,5 +122,14 @@ public sealed class MovingBoxTrap : Behaviour
         {
             Transform.LocalPosition = oriPos;
         }
+    }
+
+    protected override void RememberBuiltState() => builtMove2A = move2A;
+
+    protected override bool RestoreBuiltState()
+    {
+        move2A = builtMove2A;
+        oriPos = default;
+        return true;
     }
 }

@@ -20,4 +20,7 @@ public sealed class NextLevelPath : Behaviour
         // The renderer's own copy of its material, so markers already on the track keep their numbers.
         textMesh.Material.MainTexture = levelTxts[level - 1];
     }
+
+    // The sign's picture lives in the renderer's own material, which the renderer puts back itself.
+    protected override bool RestoreBuiltState() => true;
 }

@@ -47,5 +47,5 @@ public static class LevelMarker
             marker.levelTxts = LevelSign.Pictures;
         });
         s.End(Length);
-    });
+    }, reuseCopies: true);
 }

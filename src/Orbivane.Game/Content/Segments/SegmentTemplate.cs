@@ -18,7 +18,7 @@ public sealed class SegmentTemplate
             var segment = new SegmentBuilder(root);
             layout(segment);
             segment.End(length, endDrop);
-        });
+        }, reuseCopies: true);
     }
 
     public string Name { get; }
