@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbivane.Engine.Physics;
+using Orbivane.Engine.Rendering;
 using Orbivane.Engine.Scene;
 using Orbivane.Engine.Tests.Support;
 
@@ -141,6 +142,20 @@ public sealed class DrawnPoseTests
         Assert.True(MathF.Abs(Quaternion.Dot(expectedTurn, grandchild.Transform.DrawnRotation)) > 0.99999f);
         AssertClose(Vector3.Transform(new Vector3(0.5f, 0f, 0f), child.Transform.WorldMatrix), grandchild.Transform.Position);
         Assert.Equal(still.Transform.WorldMatrix, still.Transform.DrawnMatrix);
+    }
+
+    [Fact]
+    public void A_trail_records_where_its_body_is_drawn_so_it_ends_at_the_drawn_ball()
+    {
+        using var host = Hosts.Headless();
+        var body = FloatingBody(host.World);
+        var trail = body.SceneObject.AddComponent<TrailRenderer>(t => t.Lifetime = 1f);
+
+        for (int frame = 0; frame < 12; frame++)
+        {
+            host.RunFrame();
+            Assert.Equal(body.Transform.DrawnPosition, trail.GetPoint(trail.PointCount - 1).Position);
+        }
     }
 
     [Fact]
