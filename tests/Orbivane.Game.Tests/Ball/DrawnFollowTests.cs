@@ -69,6 +69,29 @@ public class DrawnFollowTests
     }
 
     [Fact]
+    public void A_continued_run_draws_the_ball_at_its_respawn_point_at_once_not_on_its_way_there()
+    {
+        using var run = new PlayingSceneRun();
+        run.StartFloating(new Vector3(40f, 30f, 10f));
+        run.Body.UseGravity = true;
+        run.Body.Velocity = new Vector3(0f, 0f, 8f);
+        run.Host.RunFrames(10);
+        run.Manager.BallFalling();
+        Assert.True(run.Host.RunUntil(() => run.Manager.state == GameManager.State.GameOver, 2f));
+        var ball = run.Ball.Transform;
+        Assert.NotEqual(ball.Position, ball.DrawnPosition);
+
+        run.Manager.Continue();
+
+        Assert.True(Vector3.Distance(ball.Position, new Vector3(40f, 30f, 10f)) > 5f, "the respawn point is far from the fall");
+        for (int frame = 0; frame < 8; frame++)
+        {
+            Assert.Equal(ball.Position, ball.DrawnPosition);
+            run.Host.RunFrame();
+        }
+    }
+
+    [Fact]
     public void A_flight_to_the_shop_after_a_run_is_drawn_where_the_camera_flies()
     {
         using var run = new PlayingSceneRun();
