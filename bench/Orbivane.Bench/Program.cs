@@ -6,3 +6,4 @@ int frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureIn
 FrameLoopBenchmark.Run(behaviours, warmUpFrames: 600, measuredFrames: frames);
 PhysicsBenchmark.Run(pieces: 40, warmUpSteps: 3000, measuredSteps: 20000);
 AutoplayBenchmark.Run(gameSeconds: 240f, seed: 7);
+DrawnPoseBenchmark.Run(measuredFrames: 3000, seed: 7);

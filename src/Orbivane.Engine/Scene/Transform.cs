@@ -16,9 +16,9 @@ public sealed class Transform
     private bool worldDirty = true;
     private Matrix4x4 worldMatrix;
     private Quaternion worldRotation;
-    private Vector3 setDrawnPosition;
-    private Quaternion setDrawnRotation;
-    private int setDrawnFrame = -1;
+    private DrawnPoseSource? drawnSource;
+    // This transform or an ancestor has a drawn source: only then can it be drawn apart from its world matrix.
+    private bool drawnInChain;
 
     internal Transform(SceneObject owner)
     {
@@ -125,31 +125,41 @@ public sealed class Transform
     }
 
     /// <summary>Set while a simulated body's poses are recorded for drawing (see <see cref="DrawnMatrix"/>).</summary>
-    internal StepPoses? StepPoses { get; set; }
+    internal StepPoses? StepPoses
+    {
+        get => drawnSource?.Steps;
+        set
+        {
+            if (value != null || drawnSource != null)
+            {
+                TakeDrawnSource().Steps = value;
+            }
+        }
+    }
 
     /// <summary>
     /// The world matrix to draw with. Game rules read <see cref="WorldMatrix"/>, the pose of the
     /// last fixed step; drawing puts a simulated body between its last two steps by the clock's
     /// fraction, and its children with it, so motion is smooth at any display rate.
     /// </summary>
-    public Matrix4x4 DrawnMatrix => IsDrawnApart(CurrentFrame) ? ComputeDrawnMatrix(CurrentFrame) : WorldMatrix;
+    public Matrix4x4 DrawnMatrix => IsDrawnApart() ? ComputeDrawnMatrix(CurrentFrame) : WorldMatrix;
 
     /// <summary>Where the object is drawn (see <see cref="DrawnMatrix"/>).</summary>
     public Vector3 DrawnPosition
     {
         get
         {
-            int frame = CurrentFrame;
-            if (!IsDrawnApart(frame))
+            if (!IsDrawnApart())
             {
                 return Position;
             }
+            int frame = CurrentFrame;
             return TryGetOwnDrawnPose(frame, out var position, out _) ? position : ComputeDrawnMatrix(frame).Translation;
         }
     }
 
     /// <summary>How the object is turned where it is drawn (see <see cref="DrawnMatrix"/>).</summary>
-    public Quaternion DrawnRotation => IsDrawnApart(CurrentFrame) ? ComputeDrawnRotation(CurrentFrame) : Rotation;
+    public Quaternion DrawnRotation => IsDrawnApart() ? ComputeDrawnRotation(CurrentFrame) : Rotation;
 
     /// <summary>
     /// Draws this object, with its children, at the given world pose in the current frame only;
@@ -157,9 +167,10 @@ public sealed class Transform
     /// </summary>
     public void SetDrawnPose(Vector3 position, Quaternion rotation)
     {
-        setDrawnPosition = position;
-        setDrawnRotation = Quaternion.Normalize(rotation);
-        setDrawnFrame = CurrentFrame;
+        var source = TakeDrawnSource();
+        source.Position = position;
+        source.Rotation = Quaternion.Normalize(rotation);
+        source.Frame = CurrentFrame;
     }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -286,6 +297,7 @@ public sealed class Transform
             Position = position;
         }
         MarkDirty();
+        RefreshDrawnInChain();
         SceneObject.OnParentChanged();
     }
 
@@ -300,11 +312,35 @@ public sealed class Transform
     private int CurrentFrame => SceneObject.World.Clock.FrameCount;
 
     /// <summary>True when this transform or an ancestor may be drawn away from its stepped pose.</summary>
-    private bool IsDrawnApart(int frame)
+    private DrawnPoseSource TakeDrawnSource()
     {
+        if (drawnSource == null)
+        {
+            drawnSource = new DrawnPoseSource();
+            RefreshDrawnInChain();
+        }
+        return drawnSource;
+    }
+
+    private void RefreshDrawnInChain()
+    {
+        drawnInChain = drawnSource != null || (Parent != null && Parent.drawnInChain);
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].RefreshDrawnInChain();
+        }
+    }
+
+    private bool IsDrawnApart()
+    {
+        if (!drawnInChain)
+        {
+            return false;
+        }
         for (var t = this; t != null; t = t.Parent)
         {
-            if (t.StepPoses != null || t.setDrawnFrame == frame)
+            var source = t.drawnSource;
+            if (source != null && (source.Steps != null || source.Frame == CurrentFrame))
             {
                 return true;
             }
@@ -314,15 +350,16 @@ public sealed class Transform
 
     private bool TryGetOwnDrawnPose(int frame, out Vector3 position, out Quaternion rotation)
     {
-        if (setDrawnFrame == frame)
+        var source = drawnSource;
+        if (source != null && source.Frame == frame)
         {
-            position = setDrawnPosition;
-            rotation = setDrawnRotation;
+            position = source.Position;
+            rotation = source.Rotation;
             return true;
         }
-        if (StepPoses != null)
+        if (source?.Steps != null)
         {
-            return StepPoses.TryGetDrawnPose(this, out position, out rotation);
+            return source.Steps.TryGetDrawnPose(this, out position, out rotation);
         }
         position = default;
         rotation = default;

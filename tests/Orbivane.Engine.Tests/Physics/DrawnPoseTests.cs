@@ -128,6 +128,11 @@ public sealed class DrawnPoseTests
         var grandchild = child.CreateChild("spark");
         grandchild.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
         grandchild.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        // A body added to an object that already has children carries them too.
+        var late = host.World.CreateObject("late");
+        var lateChild = late.CreateChild("late child");
+        lateChild.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        late.AddComponent<RigidBody>(b => b.UseGravity = false).Velocity = Velocity;
         var still = host.World.CreateObject("still");
         still.Transform.SetPose(new Vector3(3f, 4f, 5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f));
 
@@ -142,6 +147,8 @@ public sealed class DrawnPoseTests
         Assert.True(MathF.Abs(Quaternion.Dot(expectedTurn, grandchild.Transform.DrawnRotation)) > 0.99999f);
         AssertClose(Vector3.Transform(new Vector3(0.5f, 0f, 0f), child.Transform.WorldMatrix), grandchild.Transform.Position);
         Assert.Equal(still.Transform.WorldMatrix, still.Transform.DrawnMatrix);
+        Assert.NotEqual(lateChild.Transform.Position, lateChild.Transform.DrawnPosition);
+        AssertClose(late.Transform.DrawnPosition + new Vector3(0f, 2f, 0f), lateChild.Transform.DrawnPosition);
     }
 
     [Fact]
