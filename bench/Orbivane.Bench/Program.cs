@@ -7,3 +7,4 @@ FrameLoopBenchmark.Run(behaviours, warmUpFrames: 600, measuredFrames: frames);
 PhysicsBenchmark.Run(pieces: 40, warmUpSteps: 3000, measuredSteps: 20000);
 AutoplayBenchmark.Run(gameSeconds: 240f, seed: 7);
 SteadyMemoryBenchmark.Run(gameSeconds: 1800f, seed: 7);
+DrawnPoseBenchmark.Run(measuredFrames: 3000, seed: 7);

@@ -22,6 +22,8 @@ internal sealed class TimedPhysics : IPhysicsWorld
 
     public long BytesAllocated { get; private set; }
 
+    public void BeginStep() => inner.BeginStep();
+
     public void Step(float deltaSeconds)
     {
         if (!Recording)

@@ -5,7 +5,6 @@ using Orbivane.Engine.Scene;
 using Raylib_cs;
 using Camera = Orbivane.Engine.Rendering.Camera;
 using Color = Orbivane.Engine.Rendering.Color;
-using Transform = Orbivane.Engine.Scene.Transform;
 
 namespace Orbivane.Desktop.Drawing;
 
@@ -87,7 +86,12 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
     private void DrawScene(World world, Camera camera, int width, int height)
     {
-        var eye = camera.Transform;
+        // Drawn poses: bodies between their last two physics steps, and the eye with what it follows.
+        var eyePosition = camera.Transform.DrawnPosition;
+        var eyeRotation = camera.Transform.DrawnRotation;
+        var eyeRight = Vector3.Transform(Vector3.UnitX, eyeRotation);
+        var eyeUp = Vector3.Transform(Vector3.UnitY, eyeRotation);
+        var eyeForward = Vector3.Transform(Vector3.UnitZ, eyeRotation);
         var lightDirection = light == null ? DefaultLightDirection : SafeNormalize(light.Transform.Forward, DefaultLightDirection);
         var lightColor = light == null ? Vector3.One : ToVector3(light.Color) * light.Intensity;
         var ambient = light == null ? DefaultAmbient : ToVector3(light.AmbientColor);
@@ -99,7 +103,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.ClearBackground(ToRaylib(camera.FogColor));
         float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         sky.Paint(new SkyView(
-            eye.Right, eye.Up, eye.Forward,
+            eyeRight, eyeUp, eyeForward,
             new Vector2(tanHalf * aspect, tanHalf),
             shift,
             ToVector3(camera.SkyTopColor),
@@ -109,16 +113,16 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
 
         float near = Math.Max(camera.NearClip, 0.01f);
         float far = Math.Max(camera.FarClip, near + 0.01f);
-        Begin3D(ZMirror.Projection(camera.FieldOfView, aspect, near, far, shift), ZMirror.View(eye.Position, eye.Rotation));
+        Begin3D(ZMirror.Projection(camera.FieldOfView, aspect, near, far, shift), ZMirror.View(eyePosition, eyeRotation));
         lit.SetFrame(new FrameLighting(
             ZMirror.Apply(lightDirection),
             lightColor,
             ambient,
-            ZMirror.Apply(eye.Position),
+            ZMirror.Apply(eyePosition),
             ToVector3(camera.FogColor),
             new Vector2(camera.FogStart, camera.FogEnd)));
-        DrawMeshes(eye.Position);
-        DrawEffects(eye);
+        DrawMeshes(eyePosition);
+        DrawEffects(eyePosition, eyeRight, eyeUp);
         Raylib.EndMode3D();
     }
 
@@ -139,7 +143,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>Trails and particles: flat, blended, seen from both sides, and hidden only by solid surfaces.</summary>
-    private void DrawEffects(Transform eye)
+    private void DrawEffects(Vector3 eyePosition, Vector3 right, Vector3 up)
     {
         if (trails.Count == 0 && bursts.Count == 0)
         {
@@ -148,13 +152,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        var eyePosition = eye.Position;
         for (int i = 0; i < trails.Count; i++)
         {
             trailPainter.Paint(trails[i], eyePosition);
         }
-        var right = eye.Right;
-        var up = eye.Up;
         for (int i = 0; i < bursts.Count; i++)
         {
             particlePainter.Paint(bursts[i], right, up);
@@ -205,7 +206,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         ref var item = ref (renderer.SharedMaterial.Transparent ? transparent : opaque).Add();
         item.Renderer = renderer;
         item.Mesh = gpu;
-        item.Model = gpu.ModelFor(renderer.Transform.WorldMatrix);
+        item.Model = gpu.ModelFor(renderer.Transform.DrawnMatrix);
     }
 
     private void SortByDistance(Vector3 eyePosition)
@@ -213,7 +214,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < transparent.Count; i++)
         {
             ref var item = ref transparent[i];
-            item.DistanceSquared = Vector3.DistanceSquared(item.Renderer.Transform.Position, eyePosition);
+            item.DistanceSquared = Vector3.DistanceSquared(item.Renderer.Transform.DrawnPosition, eyePosition);
         }
         transparent.SortFarthestFirst();
     }

@@ -71,6 +71,7 @@ public sealed class GameHost : IDisposable
             try
             {
                 World.RunStarts();
+                World.Physics.BeginStep();
                 World.RunMoment(Moment.FixedUpdate);
                 World.Physics.Step(clock.FixedDeltaTime);
             }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Orbivane.Engine.Scene;
+using Orbivane.Engine.Time;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JWorld = Jitter2.World;
 
@@ -8,11 +10,13 @@ namespace Orbivane.Engine.Physics;
 
 /// <summary>
 /// A rigid body while it takes part in the simulation: its Jitter body, the colliders it carries,
-/// and the pose last written to its transform (to tell the simulation's moves from the game's).
+/// the pose last written to its transform (to tell the simulation's moves from the game's), and
+/// the poses of its last two steps, which its transform is drawn between.
 /// </summary>
 internal sealed class BodyEntry
 {
     private readonly List<ColliderEntry> colliders = new();
+    private readonly StepPoses steps;
     private Vector3 writtenPosition;
     private Quaternion writtenRotation;
     private Vector3 kinematicPosition;
@@ -21,9 +25,11 @@ internal sealed class BodyEntry
     private Vector3 kinematicSpin;
     private float massInUse;
 
-    public BodyEntry(RigidBody component)
+    public BodyEntry(RigidBody component, GameClock clock)
     {
         Component = component;
+        steps = new StepPoses(clock);
+        component.Transform.StepPoses = steps;
     }
 
     public RigidBody Component { get; }
@@ -90,6 +96,12 @@ internal sealed class BodyEntry
         }
     }
 
+    /// <summary>Before a step's FixedUpdate, so that what that update moves is motion and what came before is a placement.</summary>
+    public void BeginStep() => steps.BeginStep(Component.Transform);
+
+    /// <summary>Game code set the body where it is now (see <see cref="StepPoses.Place"/>).</summary>
+    public void Place() => steps.Place(Component.Transform);
+
     /// <summary>
     /// After a step: a dynamic body's pose goes to its transform and its velocities to the component;
     /// a kinematic body reports the velocity at which its transform moved it.
@@ -110,6 +122,7 @@ internal sealed class BodyEntry
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
             Component.SetSimulatedVelocity(kinematicVelocity, kinematicSpin);
+            steps.EndStep(Component.Transform);
             return;
         }
         var transform = Component.Transform;
@@ -117,6 +130,7 @@ internal sealed class BodyEntry
         writtenPosition = transform.Position;
         writtenRotation = transform.Rotation;
         Component.SetSimulatedVelocity(body.Velocity, body.AngularVelocity);
+        steps.EndStep(transform);
     }
 
     /// <summary>Mass from the component, inertia and surface from the solid colliders (triggers weigh nothing).</summary>
@@ -154,6 +168,11 @@ internal sealed class BodyEntry
     /// <summary>Takes the Jitter body, and with it every shape it carries, out of the simulation.</summary>
     public void Remove(JWorld simulation)
     {
+        var transform = Component.Transform;
+        if (transform.StepPoses == steps)
+        {
+            transform.StepPoses = null;
+        }
         if (Body != null)
         {
             simulation.Remove(Body);

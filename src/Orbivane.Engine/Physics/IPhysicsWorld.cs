@@ -5,6 +5,12 @@ namespace Orbivane.Engine.Physics;
 /// <summary>The rigid-body simulation of a world, stepped once per fixed step; it reports contacts through the world.</summary>
 public interface IPhysicsWorld
 {
+    /// <summary>
+    /// A fixed step begins, before its FixedUpdate: a body that game code moved since the last step
+    /// was placed there, and is drawn from there rather than from where the simulation left it.
+    /// </summary>
+    void BeginStep();
+
     void Step(float deltaSeconds);
 
     /// <summary>

@@ -49,6 +49,15 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
 
     public int ColliderCount => colliders.Count;
 
+    public void BeginStep()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].BeginStep();
+        }
+    }
+
     public void Step(float deltaSeconds)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -110,7 +119,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         {
             return;
         }
-        var entry = new BodyEntry(body) { Index = bodies.Count };
+        var entry = new BodyEntry(body, world.Clock) { Index = bodies.Count };
         bodies.Add(entry);
         body.Entry = entry;
     }

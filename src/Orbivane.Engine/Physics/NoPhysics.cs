@@ -11,6 +11,10 @@ public sealed class NoPhysics : IPhysicsWorld
     {
     }
 
+    public void BeginStep()
+    {
+    }
+
     public void Step(float deltaSeconds)
     {
     }

@@ -13,6 +13,7 @@ public sealed class RigidBody : Behaviour
     private float mass = 1f;
     private Vector3 velocity;
     private Vector3 angularVelocity;
+    private bool isKinematic;
 
     public float Mass
     {
@@ -20,7 +21,19 @@ public sealed class RigidBody : Behaviour
         set => mass = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive.");
     }
 
-    public bool IsKinematic { get; set; }
+    /// <summary>A switch either way is a placement: the body is drawn where it is, not between its last steps.</summary>
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic != value)
+            {
+                isKinematic = value;
+                Entry?.Place();
+            }
+        }
+    }
 
     public bool UseGravity { get; set; } = true;
 

@@ -4,7 +4,7 @@ using Orbivane.Engine.Scene;
 namespace Orbivane.Engine.Rendering;
 
 /// <summary>
-/// A ribbon behind a moving object: while emitting, it records its object's position each frame,
+/// A ribbon behind a moving object: while emitting, it records where its object is drawn each frame,
 /// and points fade out after <see cref="Lifetime"/> seconds. Points live in a fixed ring, so a
 /// trail allocates nothing once made.
 /// </summary>
@@ -56,7 +56,7 @@ public sealed class TrailRenderer : Behaviour
             first = (first + 1) % MaxPoints;
             count--;
         }
-        points[(first + count) % MaxPoints] = new TrailPoint(Transform.Position, now);
+        points[(first + count) % MaxPoints] = new TrailPoint(Transform.DrawnPosition, now);
         count++;
     }
 

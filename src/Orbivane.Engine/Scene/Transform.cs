@@ -16,6 +16,9 @@ public sealed class Transform
     private bool worldDirty = true;
     private Matrix4x4 worldMatrix;
     private Quaternion worldRotation;
+    private DrawnPoseSource? drawnSource;
+    // This transform or an ancestor has a drawn source: only then can it be drawn apart from its world matrix.
+    private bool drawnInChain;
 
     internal Transform(SceneObject owner)
     {
@@ -121,6 +124,55 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Set while a simulated body's poses are recorded for drawing (see <see cref="DrawnMatrix"/>).</summary>
+    internal StepPoses? StepPoses
+    {
+        get => drawnSource?.Steps;
+        set
+        {
+            if (value != null || drawnSource != null)
+            {
+                TakeDrawnSource().Steps = value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The world matrix to draw with. Game rules read <see cref="WorldMatrix"/>, the pose of the
+    /// last fixed step; drawing puts a simulated body between its last two steps by the clock's
+    /// fraction, and its children with it, so motion is smooth at any display rate.
+    /// </summary>
+    public Matrix4x4 DrawnMatrix => IsDrawnApart() ? ComputeDrawnMatrix(CurrentFrame) : WorldMatrix;
+
+    /// <summary>Where the object is drawn (see <see cref="DrawnMatrix"/>).</summary>
+    public Vector3 DrawnPosition
+    {
+        get
+        {
+            if (!IsDrawnApart())
+            {
+                return Position;
+            }
+            int frame = CurrentFrame;
+            return TryGetOwnDrawnPose(frame, out var position, out _) ? position : ComputeDrawnMatrix(frame).Translation;
+        }
+    }
+
+    /// <summary>How the object is turned where it is drawn (see <see cref="DrawnMatrix"/>).</summary>
+    public Quaternion DrawnRotation => IsDrawnApart() ? ComputeDrawnRotation(CurrentFrame) : Rotation;
+
+    /// <summary>
+    /// Draws this object, with its children, at the given world pose in the current frame only;
+    /// game rules still read its own pose. For what follows a body's drawn pose, such as the eye.
+    /// </summary>
+    public void SetDrawnPose(Vector3 position, Quaternion rotation)
+    {
+        var source = TakeDrawnSource();
+        source.Position = position;
+        source.Rotation = Quaternion.Normalize(rotation);
+        source.Frame = CurrentFrame;
+    }
+
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -154,10 +206,19 @@ public sealed class Transform
     /// <summary>Turns so that forward points at the target, keeping <paramref name="worldUp"/> as near to up as it can.</summary>
     public void LookAt(Vector3 target, Vector3 worldUp)
     {
-        var forward = target - Position;
+        if (TryLookRotation(target - Position, worldUp, out var rotation))
+        {
+            Rotation = rotation;
+        }
+    }
+
+    /// <summary>The rotation whose forward is <paramref name="forward"/>, with <paramref name="worldUp"/> as near to up as it can be; false for a zero direction.</summary>
+    public static bool TryLookRotation(Vector3 forward, Vector3 worldUp, out Quaternion rotation)
+    {
         if (forward.LengthSquared() < 1e-12f)
         {
-            return;
+            rotation = Quaternion.Identity;
+            return false;
         }
         forward = Vector3.Normalize(forward);
         var right = Vector3.Cross(worldUp, forward);
@@ -172,7 +233,8 @@ public sealed class Transform
             up.X, up.Y, up.Z, 0f,
             forward.X, forward.Y, forward.Z, 0f,
             0f, 0f, 0f, 1f);
-        Rotation = Quaternion.CreateFromRotationMatrix(basis);
+        rotation = Quaternion.CreateFromRotationMatrix(basis);
+        return true;
     }
 
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
@@ -235,6 +297,7 @@ public sealed class Transform
             Position = position;
         }
         MarkDirty();
+        RefreshDrawnInChain();
         SceneObject.OnParentChanged();
     }
 
@@ -263,6 +326,95 @@ public sealed class Transform
         MarkDirty();
     }
 
+    private int CurrentFrame => SceneObject.World.Clock.FrameCount;
+
+    /// <summary>True when this transform or an ancestor may be drawn away from its stepped pose.</summary>
+    private DrawnPoseSource TakeDrawnSource()
+    {
+        if (drawnSource == null)
+        {
+            drawnSource = new DrawnPoseSource();
+            RefreshDrawnInChain();
+        }
+        return drawnSource;
+    }
+
+    private void RefreshDrawnInChain()
+    {
+        drawnInChain = drawnSource != null || (Parent != null && Parent.drawnInChain);
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].RefreshDrawnInChain();
+        }
+    }
+
+    private bool IsDrawnApart()
+    {
+        if (!drawnInChain)
+        {
+            return false;
+        }
+        for (var t = this; t != null; t = t.Parent)
+        {
+            var source = t.drawnSource;
+            if (source != null && (source.Steps != null || source.Frame == CurrentFrame))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool TryGetOwnDrawnPose(int frame, out Vector3 position, out Quaternion rotation)
+    {
+        var source = drawnSource;
+        if (source != null && source.Frame == frame)
+        {
+            position = source.Position;
+            rotation = source.Rotation;
+            return true;
+        }
+        if (source?.Steps != null)
+        {
+            return source.Steps.TryGetDrawnPose(this, out position, out rotation);
+        }
+        position = default;
+        rotation = default;
+        return false;
+    }
+
+    private Matrix4x4 ComputeDrawnMatrix(int frame)
+    {
+        if (TryGetOwnDrawnPose(frame, out var position, out var rotation))
+        {
+            // The stepped matrix carried by the rigid move from the stepped pose to the drawn one keeps any scale as it is.
+            var move = Matrix4x4.CreateTranslation(-Position)
+                * Matrix4x4.CreateFromQuaternion(Quaternion.Concatenate(Quaternion.Inverse(Rotation), rotation))
+                * Matrix4x4.CreateTranslation(position);
+            return WorldMatrix * move;
+        }
+        if (Parent == null)
+        {
+            return WorldMatrix;
+        }
+        return LocalMatrix * Parent.DrawnMatrix;
+    }
+
+    private Quaternion ComputeDrawnRotation(int frame)
+    {
+        if (TryGetOwnDrawnPose(frame, out _, out var rotation))
+        {
+            return rotation;
+        }
+        if (Parent == null)
+        {
+            return Rotation;
+        }
+        return Quaternion.Normalize(Quaternion.Concatenate(localRotation, Parent.DrawnRotation));
+    }
+
+    private Matrix4x4 LocalMatrix => Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
         b.X == 0f ? a.X : a.X / b.X,
         b.Y == 0f ? a.Y : a.Y / b.Y,
@@ -274,7 +426,7 @@ public sealed class Transform
         {
             return;
         }
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = LocalMatrix;
         if (Parent == null)
         {
             worldMatrix = local;

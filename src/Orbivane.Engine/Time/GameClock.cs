@@ -54,6 +54,12 @@ public sealed class GameClock
 
     public bool InFixedStep { get; private set; }
 
+    /// <summary>
+    /// How far game time has gone from the last fixed step towards the next one, from 0 to 1:
+    /// drawing places each body that far between its last two steps.
+    /// </summary>
+    public float FixedStepFraction => (float)Math.Clamp((time - fixedTime) / fixedDeltaTime, 0.0, 1.0);
+
     internal void BeginFrame(float realSeconds)
     {
         float unscaled = Math.Clamp(float.IsFinite(realSeconds) ? realSeconds : 0f, 0f, MaximumFrameTime);

@@ -48,7 +48,8 @@ public sealed class BallShadow : Behaviour
         {
             return;
         }
-        if (ball == null || !ball.SceneObject.ActiveInHierarchy || !FindGround(ball.Position, out var ground))
+        // Under the ball as it is drawn this frame, so the shadow keeps to it between physics steps.
+        if (ball == null || !ball.SceneObject.ActiveInHierarchy || !FindGround(ball.DrawnPosition, out var ground))
         {
             Hide();
             return;
@@ -78,8 +79,9 @@ public sealed class BallShadow : Behaviour
         }
     }
 
-    private bool FindGround(Vector3 from, out RaycastHit ground)
+    private bool FindGround(Vector3 start, out RaycastHit ground)
     {
+        var from = start;
         float length = ballRadius + fadeHeight;
         for (int hop = 0; hop < MaxHops; hop++)
         {
@@ -91,7 +93,7 @@ public sealed class BallShadow : Behaviour
             if (!collider.IsTrigger && (ball == null || !collider.Transform.IsChildOf(ball)))
             {
                 // Measured from the ball, not from the last hop.
-                ground = ground with { Distance = ball == null ? ground.Distance : ball.Position.Y - ground.Point.Y };
+                ground = ground with { Distance = ball == null ? ground.Distance : start.Y - ground.Point.Y };
                 return true;
             }
             from = ground.Point - Vector3.UnitY * HopStep;

@@ -8,7 +8,8 @@ namespace Orbivane.Game.Ball;
 
 /// <summary>
 /// The game camera: a fixed offset to the ball during a run, a look at the ball while it falls,
-/// and flights to the shop's viewpoint and back.
+/// and flights to the shop's viewpoint and back. Its own pose moves with the ball's physics steps,
+/// which is what the game's rules see; the eye it is drawn from moves with the ball as drawn.
 /// </summary>
 public sealed class CameraFollow : Behaviour, IListener
 {
@@ -30,6 +31,8 @@ public sealed class CameraFollow : Behaviour, IListener
     private bool flightRunning;
     private Vector3 flightPos;
     private Vector3 flightRot;
+    // True from a follow until the camera is moved some other way: the drawn eye moves with the drawn ball.
+    private bool followingBall;
 
     protected override void Start()
     {
@@ -47,6 +50,7 @@ public sealed class CameraFollow : Behaviour, IListener
         if (ball != null)
         {
             Transform.Position = ball.Transform.Position + offset;
+            followingBall = true;
         }
     }
 
@@ -55,7 +59,31 @@ public sealed class CameraFollow : Behaviour, IListener
         var manager = GameManager.Instance;
         if (manager != null && manager.state == GameManager.State.Falling && manager.Ball != null)
         {
+            followingBall = false;
             Transform.LookAt(manager.Ball.Transform.Position, Vector3.UnitY);
+        }
+    }
+
+    /// <summary>
+    /// The eye keeps to the ball where it is drawn, between physics steps: carried by the ball's
+    /// drawn lead on its stepped pose while following, turned to the drawn ball while it falls.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var manager = GameManager.Instance;
+        var ball = manager?.Ball?.Transform;
+        if (ball == null)
+        {
+            return;
+        }
+        if (followingBall)
+        {
+            Transform.SetDrawnPose(Transform.Position + (ball.DrawnPosition - ball.Position), Transform.Rotation);
+        }
+        else if (manager!.state == GameManager.State.Falling
+            && Transform.TryLookRotation(ball.DrawnPosition - Transform.Position, Vector3.UnitY, out var look))
+        {
+            Transform.SetDrawnPose(Transform.Position, look);
         }
     }
 
@@ -70,6 +98,7 @@ public sealed class CameraFollow : Behaviour, IListener
     public IEnumerator MoveToShopCo(Vector3 pos, Vector3 rot, float speed)
     {
         int flight = ++flightNumber;
+        followingBall = false;
         float percent = 0f;
         Vector3 fromPos;
         Vector3 fromRot;
@@ -101,6 +130,7 @@ public sealed class CameraFollow : Behaviour, IListener
     public IEnumerator MoveBackFromShopCo(Vector3 pos, Vector3 rot, float speed)
     {
         int flight = ++flightNumber;
+        followingBall = false;
         float percent = 0f;
         // Euler angles read back from the camera may wrap (10° as 370° - 360°); the flight's own numbers never do.
         var fromPos = flightRunning ? flightPos : pos;

@@ -3,6 +3,7 @@ using Orbivane.Engine.Input;
 using Orbivane.Engine.Scene;
 using Orbivane.Engine.Storage;
 using Orbivane.Engine.UI;
+using Orbivane.Game.Ball;
 using Orbivane.Game.Core;
 using Orbivane.Game.Platform;
 using Orbivane.Game.Scenes;
@@ -17,16 +18,31 @@ namespace Orbivane.Desktop.Tests.Support;
 internal sealed class PlaySceneWindow : IDisposable
 {
     private readonly CheckWindow window;
+    private readonly ScriptedInput input = new();
 
-    /// <summary>With <paramref name="adNetworks"/>, the advert components are placed first, as the splash scene does.</summary>
-    public PlaySceneWindow(string display, int width, int height, IAdNetworks? adNetworks = null)
+    /// <summary>
+    /// With <paramref name="adNetworks"/>, the advert components are placed first, as the splash scene does;
+    /// with <paramref name="autoplay"/>, the autopilot steers the ball, as with the program's --autoplay.
+    /// </summary>
+    public PlaySceneWindow(string display, int width, int height, IAdNetworks? adNetworks = null, bool autoplay = false)
     {
         GlobalValue.restartAndStartGameImmediately = false;
-        window = new CheckWindow(display, width, height, new HostOptions { Preferences = new MemoryPreferences(), LogSink = null, Seed = 5 });
+        Autopilot? pilot = null;
+        window = new CheckWindow(display, width, height, new HostOptions
+        {
+            Preferences = new MemoryPreferences(),
+            LogSink = null,
+            Seed = 5,
+            Input = autoplay ? new AutopilotInput(input, () => pilot) : input,
+        });
         GameScenes.Install(World);
         if (adNetworks != null)
         {
             AdsSetup.Create(name => World.CreateObject(name), adNetworks);
+        }
+        if (autoplay)
+        {
+            pilot = Autopilot.CreatePersistent(World);
         }
         window.Host.LoadScene(GameScenes.Playing);
         RunSeconds(0.5f);
@@ -34,7 +50,7 @@ internal sealed class PlaySceneWindow : IDisposable
 
     public World World => window.Host.World;
 
-    public ScriptedInput Input => window.Host.ScriptedInput!;
+    public ScriptedInput Input => input;
 
     public MenuManager Menu => MenuManager.Instance!;
 

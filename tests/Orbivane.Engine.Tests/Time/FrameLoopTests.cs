@@ -39,6 +39,28 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void The_step_fraction_tells_how_far_game_time_is_past_the_last_fixed_step()
+    {
+        using var host = Hosts.Headless();
+        var fractions = new List<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            host.RunFrame();
+            fractions.Add(host.World.Clock.FixedStepFraction);
+        }
+        // Frames of 1/60 s against steps of 1/50 s: the pattern repeats every six frames.
+        float[] expected = { 5f / 6f, 2f / 3f, 0.5f, 1f / 3f, 1f / 6f, 0f };
+        for (int i = 0; i < fractions.Count; i++)
+        {
+            Assert.Equal(expected[i % 6], fractions[i], 4);
+        }
+
+        host.World.Clock.TimeScale = 0f;
+        host.RunFrames(3);
+        Assert.Equal(expected[5], host.World.Clock.FixedStepFraction, 4);
+    }
+
+    [Fact]
     public void A_stalled_frame_counts_for_a_third_of_a_second_at_most()
     {
         using var host = Hosts.Headless();
