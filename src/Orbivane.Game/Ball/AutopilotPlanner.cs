@@ -116,16 +116,32 @@ public sealed class AutopilotPlanner
         float bestScore = float.NegativeInfinity;
         float bestLineScore = 0f;
         float bestX = ballX;
-        for (int line = 0; line < LineCount; line++)
+        int bestLine = -1;
+        // Scored first, the line held so far is usually the one to beat; every line after it stops
+        // as soon as what it has lost already leaves it no chance (costs only ever take away).
+        int heldLine = Math.Clamp((int)MathF.Round((currentLine - firstLine) / LineSpacing), 0, LineCount - 1);
+        bool costsTakeAway = deadlyPenalty >= 0f && obstaclePenalty >= 0f && gapPenalty >= 0f && unknownPenalty >= 0f && edgePenalty >= 0f;
+        for (int k = -1; k < LineCount; k++)
         {
+            int line = k < 0 ? heldLine : k;
+            if (k == heldLine)
+            {
+                continue;
+            }
             float lineX = firstLine + line * LineSpacing;
-            float lineScore = ScoreLine(ballX, lineX, steeringSpeed, 0f);
-            float score = lineScore - keepLineCost * MathF.Abs(lineX - currentLine) - moveCost * MathF.Abs(lineX - ballX);
-            if (score > bestScore)
+            float keep = keepLineCost * MathF.Abs(lineX - currentLine);
+            float move = moveCost * MathF.Abs(lineX - ballX);
+            float lineScore = costsTakeAway && bestLine >= 0
+                ? ScoreLine(ballX, lineX, steeringSpeed, 0f, keep, move, bestScore, line > bestLine)
+                : ScoreLine(ballX, lineX, steeringSpeed, 0f);
+            float score = lineScore - keep - move;
+            // Equal scores go to the line further left, as when the lines are taken from left to right.
+            if (score > bestScore || (score == bestScore && line < bestLine))
             {
                 bestScore = score;
                 bestLineScore = lineScore;
                 bestX = lineX;
+                bestLine = line;
             }
         }
         // Once a move has begun it is seen through, or the ball would only ever creep.
@@ -206,16 +222,17 @@ public sealed class AutopilotPlanner
     }
 
     /// <summary>What the ball meets on its way onto <paramref name="lineX"/> and along it, nearer things counting more.</summary>
-    private float ScoreLine(float ballX, float lineX, float steeringSpeed, float delay)
+    private float ScoreLine(float ballX, float lineX, float steeringSpeed, float delay) =>
+        ScoreLine(ballX, lineX, steeringSpeed, delay, 0f, 0f, float.NegativeInfinity, false);
+
+    /// <summary>
+    /// As the other, but gives up with <see cref="float.NegativeInfinity"/> once the line, less
+    /// <paramref name="keep"/> and <paramref name="move"/>, can no longer beat
+    /// <paramref name="toBeat"/> (nor equal it, when <paramref name="loseTies"/>).
+    /// </summary>
+    private float ScoreLine(float ballX, float lineX, float steeringSpeed, float delay, float keep, float move, float toBeat, bool loseTies)
     {
         AimAt(ballX, lineX, steeringSpeed);
-        float score = 0f;
-        for (int r = 0; r < rowCount; r++)
-        {
-            float seconds = rowSeconds[r];
-            float x = PredictX(seconds - delay);
-            score -= rowWeight[r] * (FloorCost(r, x) + BlockCost(r, x));
-        }
         float diamonds = 0f;
         for (int d = 0; d < diamondCount; d++)
         {
@@ -223,6 +240,19 @@ public sealed class AutopilotPlanner
             if (MathF.Abs(PredictX(seconds - delay) - diamondX[d]) <= DiamondReach)
             {
                 diamonds += diamondBonus / (1f + seconds);
+            }
+        }
+        float score = 0f;
+        for (int r = 0; r < rowCount; r++)
+        {
+            float seconds = rowSeconds[r];
+            float x = PredictX(seconds - delay);
+            score -= rowWeight[r] * (FloorCost(r, x) + BlockCost(r, x));
+            // Rounding never lets a smaller sum come out larger, so this bound holds to the last bit.
+            float best = score + diamonds - keep - move;
+            if (best < toBeat || (loseTies && best == toBeat))
+            {
+                return float.NegativeInfinity;
             }
         }
         return score + diamonds;
