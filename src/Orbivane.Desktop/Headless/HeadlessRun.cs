@@ -61,6 +61,8 @@ internal static class HeadlessRun
             DataDirectory = options.DataDirectory,
             Input = new AutopilotInput(keys, () => pilot),
         });
+        var physics = new TimedPhysicsWorld(host.World.Physics);
+        host.World.Physics = physics;
         GameScenes.Install(host.World, new SimulatedAdNetworks(AdSimulationSettings.For(options.Ads), options.Seed));
         StartupScenes.Begin(host);
         if (options.Autoplay)
@@ -68,7 +70,7 @@ internal static class HeadlessRun
             pilot = Autopilot.CreatePersistent(host.World);
         }
         var director = new RunDirector(host.World, keys);
-        var recorder = new RunRecorder(host, director, pilot, options.Seconds);
+        var recorder = new RunRecorder(host, director, pilot, physics, options.Seconds);
         int frames = (int)Math.Round(options.Seconds / host.FrameTime);
         for (int i = 0; i < frames; i++)
         {

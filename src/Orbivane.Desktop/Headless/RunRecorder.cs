@@ -23,6 +23,7 @@ internal sealed class RunRecorder
     private readonly GameHost host;
     private readonly RunDirector director;
     private readonly Autopilot? pilot;
+    private readonly TimedPhysicsWorld? physics;
     private readonly List<SceneObject> roots = new(512);
     private readonly long[] ticksByMinute;
     private readonly int[] framesByMinute;
@@ -36,11 +37,12 @@ internal sealed class RunRecorder
     private long rays;
     private int steeredFrames;
 
-    public RunRecorder(GameHost host, RunDirector director, Autopilot? pilot, double gameSeconds)
+    public RunRecorder(GameHost host, RunDirector director, Autopilot? pilot, TimedPhysicsWorld? physics, double gameSeconds)
     {
         this.host = host;
         this.director = director;
         this.pilot = pilot;
+        this.physics = physics;
         int minutes = (int)Math.Ceiling(gameSeconds / 60.0) + 1;
         ticksByMinute = new long[minutes];
         framesByMinute = new int[minutes];
@@ -145,6 +147,11 @@ internal sealed class RunRecorder
             PlayingAllocationFrames = PlayingAllocationFrames,
             FrameMillisecondsByMinute = MeanFrameMilliseconds(),
             AutopilotRaysPerFrame = steeredFrames > 0 ? (double)rays / steeredFrames : 0,
+            AutopilotSightMicrosecondsPerFrame = MicrosecondsPerSteeredFrame(pilot?.SightTicks ?? 0),
+            AutopilotPlannerMicrosecondsPerFrame = MicrosecondsPerSteeredFrame(pilot?.PlannerTicks ?? 0),
+            PhysicsSteps = physics?.Steps ?? 0,
+            PhysicsStepMedianMicroseconds = physics?.PercentileMicroseconds(0.5) ?? 0,
+            PhysicsStep99thPercentileMicroseconds = physics?.PercentileMicroseconds(0.99) ?? 0,
         };
     }
 
@@ -238,6 +245,9 @@ internal sealed class RunRecorder
         }
         return means;
     }
+
+    private double MicrosecondsPerSteeredFrame(long ticks) =>
+        pilot != null && pilot.SteeredFrames > 0 ? ticks * 1e6 / Stopwatch.Frequency / pilot.SteeredFrames : 0;
 
     private static bool IsPlaying(GameManager? manager) => manager != null && manager.state == GameManager.State.Playing;
 }
