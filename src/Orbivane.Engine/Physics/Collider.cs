@@ -84,7 +84,14 @@ public abstract class Collider : Behaviour
     /// <summary>The simulation's record of this collider while it takes part; null while it does not.</summary>
     internal ColliderEntry? Entry { get; set; }
 
-    private protected static void MarkChanged() => Interlocked.Increment(ref changes);
+    /// <summary>Changes whenever this collider's shape or surface is written.</summary>
+    internal int Version { get; private set; }
+
+    private protected void MarkChanged()
+    {
+        Version++;
+        Interlocked.Increment(ref changes);
+    }
 
     protected sealed override void OnEnable() => World.Physics.Register(this);
 
