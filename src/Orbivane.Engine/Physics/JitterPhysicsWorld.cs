@@ -41,6 +41,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
             // Contacts are solved in an order that does not depend on hash codes or object addresses.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        PairTable.TryResize(simulation.DynamicTree, PairTable.SceneSlots);
         pool = new ColliderPool(simulation);
         var filter = new ContactFilter(contacts, new SphereBoxContact(simulation.DynamicTree));
         simulation.BroadPhaseFilter = filter;
@@ -51,6 +52,11 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     public int BodyCount => bodies.Count;
 
     public int ColliderCount => colliders.Count;
+
+    /// <summary>The broad phase's table of candidate pairs: its slots and the pairs in it (see <see cref="PairTable"/>).</summary>
+    internal int PairSlots => PairTable.SlotCount(simulation.DynamicTree);
+
+    internal int CandidatePairs => PairTable.PairCount(simulation.DynamicTree);
 
     public void Step(float deltaSeconds)
     {
