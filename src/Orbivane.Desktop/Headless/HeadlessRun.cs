@@ -3,7 +3,9 @@ using Orbivane.Desktop.Window;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Input;
 using Orbivane.Engine.Storage;
+using Orbivane.Game.Audio;
 using Orbivane.Game.Ball;
+using Orbivane.Game.Core;
 using Orbivane.Game.Platform;
 using Orbivane.Game.Scenes;
 
@@ -51,8 +53,11 @@ internal static class HeadlessRun
     /// <summary>Plays the run and returns its report.</summary>
     public static HeadlessReport Play(LaunchOptions options)
     {
+        // Nobody hears a headless run, but its play scene holds the music: rendering it alongside the start-up saves waiting for it there.
+        _ = GameSounds.WarmUpAsync();
         Autopilot? pilot = null;
         var keys = new ScriptedInput();
+        var progress = HeadlessProgress.ForStandardError(options.Seconds);
         using var host = new GameHost(new HostOptions
         {
             Seed = options.Seed,
@@ -60,6 +65,7 @@ internal static class HeadlessRun
             Preferences = options.DataDirectory == null ? new MemoryPreferences() : null,
             DataDirectory = options.DataDirectory,
             Input = new AutopilotInput(keys, () => pilot),
+            LogSink = progress.IsShown ? new ProgressAwareWriter(Console.Error, progress) : Console.Error,
         });
         var physics = new TimedPhysicsWorld(host.World.Physics);
         host.World.Physics = physics;
@@ -75,7 +81,9 @@ internal static class HeadlessRun
         for (int i = 0; i < frames; i++)
         {
             recorder.RunFrame();
+            progress.Show(host.World.Clock.TimeExact, GameManager.Instance?.currentLevel ?? 0, director.Runs);
         }
+        progress.Finish(host.World.Clock.TimeExact, GameManager.Instance?.currentLevel ?? 0, director.Runs);
         return recorder.Report(options.Seed, options.Ads);
     }
 }

@@ -54,6 +54,8 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(("never", 0, 0), (r.GetProperty("ads").GetString(), r.GetProperty("rewardedAdvertsShown").GetInt32(), r.GetProperty("interstitialsShown").GetInt32()));
 
         Assert.True(File.Exists(Path.Combine(data, "preferences.txt")), "the run keeps its saved data where it was told");
+        Assert.DoesNotContain('\r', run.Errors); // standard error is a pipe here: no progress line in it
+        Assert.DoesNotContain("game s,", run.Errors);
     }
 
     [Fact]
