@@ -77,7 +77,7 @@ internal sealed class RunRecorder
         bool playingBefore = IsPlaying(managerBefore) && !world.Scenes.IsLoading;
 
         // A card's first frame builds it; the frames after it are the ones that must not allocate.
-        bool cardBefore = world.FindObjectOfType<AdvertCard>() != null;
+        bool cardBefore = AdvertCard.Find(world) != null;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long ticksBefore = Stopwatch.GetTimestamp();
         director.BeforeFrame();
@@ -85,7 +85,7 @@ internal sealed class RunRecorder
         long ticks = Stopwatch.GetTimestamp() - ticksBefore;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
-        if (cardBefore && world.FindObjectOfType<AdvertCard>() != null)
+        if (cardBefore && AdvertCard.Find(world) != null)
         {
             advertAllocated += bytes;
             AdvertFrames++;
