@@ -9,6 +9,9 @@ internal sealed class HeadlessReport
 
     public int Frames { get; init; }
 
+    /// <summary>Frames per game second the run played (each of 1/<see cref="FrameRate"/> s).</summary>
+    public int FrameRate { get; init; }
+
     public double GameSeconds { get; init; }
 
     public double WallSeconds { get; init; }

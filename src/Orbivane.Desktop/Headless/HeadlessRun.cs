@@ -12,8 +12,8 @@ using Orbivane.Game.Scenes;
 namespace Orbivane.Desktop.Headless;
 
 /// <summary>
-/// The program without its window: the game's own host, fixed 1/60 s frames as fast as the
-/// machine runs them, scripted keys and, with --autoplay, the autopilot at the axis; no window,
+/// The program without its window: the game's own host, fixed frames (1/20 s unless asked
+/// otherwise) as fast as the machine runs them, scripted keys and, with --autoplay, the autopilot at the axis; no window,
 /// renderer or sound device is touched. Plays the asked-for game seconds and writes the report.
 /// </summary>
 internal static class HeadlessRun
@@ -65,6 +65,7 @@ internal static class HeadlessRun
             Preferences = options.DataDirectory == null ? new MemoryPreferences() : null,
             DataDirectory = options.DataDirectory,
             Input = new AutopilotInput(keys, () => pilot),
+            FrameTime = 1f / options.FrameRate,
             LogSink = progress.IsShown ? new ProgressAwareWriter(Console.Error, progress) : Console.Error,
         });
         var physics = new TimedPhysicsWorld(host.World.Physics);

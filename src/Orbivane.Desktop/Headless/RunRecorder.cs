@@ -119,6 +119,7 @@ internal sealed class RunRecorder
             Seed = seed,
             Autoplay = pilot != null,
             Frames = Frames,
+            FrameRate = (int)MathF.Round(1f / host.FrameTime),
             GameSeconds = game,
             WallSeconds = wall,
             GameSecondsPerWallSecond = wall > 0 ? game / wall : 0,
