@@ -59,12 +59,8 @@ public sealed class AutopilotPlanner
 
     private readonly float[] diamondSeconds = new float[MaxDiamonds];
     private readonly float[] diamondX = new float[MaxDiamonds];
-    private readonly float[] blockLeft = new float[AutopilotBlocks.MaxBlocks];
-    private readonly float[] blockRight = new float[AutopilotBlocks.MaxBlocks];
-    private readonly float[] blockReach = new float[AutopilotBlocks.MaxBlocks];
 
     // Per row ahead, from the first row past the ball's; they grow only for a horizon longer than ever before.
-    private float[] rowAlong = new float[AutopilotMap.RingBuckets];
     private float[] rowSeconds = new float[AutopilotMap.RingBuckets];
     private float[] rowWeight = new float[AutopilotMap.RingBuckets];
     private bool[] rowGround = new bool[AutopilotMap.RingBuckets];
@@ -172,7 +168,6 @@ public sealed class AutopilotPlanner
             int bucket = firstRow + r;
             float along = AutopilotMap.BucketMiddle(bucket);
             float seconds = (along - ballAlong) / lookSpeed;
-            rowAlong[r] = along;
             rowSeconds[r] = seconds;
             rowWeight[r] = 1f / (1f + seconds);
             rowGround[r] = map.RowHasGround(bucket);
@@ -204,11 +199,10 @@ public sealed class AutopilotPlanner
 
     private void EnsureRows(int rows)
     {
-        if (rows <= rowAlong.Length)
+        if (rows <= rowSeconds.Length)
         {
             return;
         }
-        rowAlong = new float[rows];
         rowSeconds = new float[rows];
         rowWeight = new float[rows];
         rowGround = new bool[rows];
