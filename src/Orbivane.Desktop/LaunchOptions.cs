@@ -16,6 +16,16 @@ internal sealed class LaunchOptions
     /// <summary>The longest time an option may give: a week of game time.</summary>
     public const float MaximumSeconds = 7 * 24 * 3600;
 
+    /// <summary>
+    /// Frames a game second of a headless run, unless asked otherwise: fewer frames than the
+    /// window's 60 play the same fixed physics steps (2.5 to a frame at 20) for far less work,
+    /// as on a slow machine; --frame-rate 60 plays a run frame for frame as the window would.
+    /// </summary>
+    public const int DefaultHeadlessFrameRate = 20;
+
+    public const int MinimumFrameRate = 10;
+    public const int MaximumFrameRate = 240;
+
     public bool Windowed { get; private init; }
 
     public int Width { get; private init; } = DefaultWidth;
@@ -43,6 +53,9 @@ internal sealed class LaunchOptions
     /// <summary>Game seconds a headless run plays.</summary>
     public float Seconds { get; private init; }
 
+    /// <summary>Frames a game second of a headless run, each of 1/<see cref="FrameRate"/> s.</summary>
+    public int FrameRate { get; private init; } = DefaultHeadlessFrameRate;
+
     /// <summary>Where a headless run writes its JSON report; null writes it to standard output.</summary>
     public string? ReportPath { get; private init; }
 
@@ -61,6 +74,8 @@ internal sealed class LaunchOptions
           --headless             play with no window and no sound, as fast as possible, then report;
                                  saved data stays in memory unless --data-dir is given
           --seconds S            game seconds a --headless run plays (up to 604800, a week)
+          --frame-rate N         frames per game second of a --headless run, 10 to 240 (default 20; the fixed
+                                 physics step stays 1/50 s; 60 plays as a window at 60 frames a second would)
           --report FILE          where a --headless run writes its JSON report (default: standard output)
           --ads never|always|simulated
                                  how the adverts fill: simulated (the window's default) loads them over a few
@@ -86,6 +101,7 @@ internal sealed class LaunchOptions
         bool headless = false;
         bool autoplay = false;
         float? seconds = null;
+        int? frameRate = null;
         string? report = null;
         AdFillMode? ads = null;
         for (int i = 0; i < args.Count; i++)
@@ -123,6 +139,9 @@ internal sealed class LaunchOptions
                 case "--seconds":
                     seconds = SecondsOf(option, ValueOf(args, ref i));
                     break;
+                case "--frame-rate":
+                    frameRate = FrameRateOf(option, ValueOf(args, ref i));
+                    break;
                 case "--report":
                     report = ValueOf(args, ref i);
                     break;
@@ -145,9 +164,9 @@ internal sealed class LaunchOptions
         {
             throw new FormatException("--headless needs --seconds S, more than 0.");
         }
-        if (!headless && (seconds != null || report != null))
+        if (!headless && (seconds != null || report != null || frameRate != null))
         {
-            throw new FormatException($"{(seconds != null ? "--seconds" : "--report")} goes with --headless.");
+            throw new FormatException($"{(seconds != null ? "--seconds" : report != null ? "--report" : "--frame-rate")} goes with --headless.");
         }
         if (headless && screenshot != null)
         {
@@ -170,6 +189,7 @@ internal sealed class LaunchOptions
             Headless = headless,
             Autoplay = autoplay,
             Seconds = seconds ?? 0f,
+            FrameRate = frameRate ?? DefaultHeadlessFrameRate,
             ReportPath = report,
             Ads = ads ?? (headless ? AdFillMode.Never : AdFillMode.Simulated),
         };
@@ -203,6 +223,14 @@ internal sealed class LaunchOptions
         return value is >= MinimumSize and <= MaximumSize
             ? value
             : throw new FormatException($"{option} needs {MinimumSize} to {MaximumSize} pixels, not {value}.");
+    }
+
+    private static int FrameRateOf(string option, string text)
+    {
+        int value = IntegerOf(option, text);
+        return value is >= MinimumFrameRate and <= MaximumFrameRate
+            ? value
+            : throw new FormatException($"{option} needs {MinimumFrameRate} to {MaximumFrameRate} frames a second, not {value}.");
     }
 
     private static float SecondsOf(string option, string text) =>

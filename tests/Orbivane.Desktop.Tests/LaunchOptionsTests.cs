@@ -39,6 +39,8 @@ public sealed class LaunchOptionsTests
         Assert.True(run.Autoplay);
         Assert.Equal(20f, run.Seconds);
         Assert.Equal("out/run.json", run.ReportPath);
+        Assert.Equal(LaunchOptions.DefaultHeadlessFrameRate, run.FrameRate);
+        Assert.Equal(60, LaunchOptions.Parse(new[] { "--headless", "--seconds", "5", "--frame-rate", "60" }).FrameRate);
 
         var demo = LaunchOptions.Parse(new[] { "--autoplay" });
         Assert.True(demo.Autoplay);
@@ -50,10 +52,11 @@ public sealed class LaunchOptionsTests
     public void The_largest_sizes_and_times_are_taken()
     {
         var window = LaunchOptions.Parse(new[] { "--width", "16384", "--height", "160", "--screenshot", "a.png", "--after", "604800" });
-        var headless = LaunchOptions.Parse(new[] { "--headless", "--seconds", "604800" });
+        var headless = LaunchOptions.Parse(new[] { "--headless", "--seconds", "604800", "--frame-rate", "240" });
+        var slowest = LaunchOptions.Parse(new[] { "--headless", "--seconds", "1", "--frame-rate", "10" });
 
         Assert.Equal((16384, 160, 604800f), (window.Width, window.Height, window.ScreenshotAfter));
-        Assert.Equal(604800f, headless.Seconds);
+        Assert.Equal((604800f, 240, 10), (headless.Seconds, headless.FrameRate, slowest.FrameRate));
     }
 
     [Theory]
@@ -73,6 +76,10 @@ public sealed class LaunchOptionsTests
     [InlineData("--after", "2")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--fullscreen-please")]
+    [InlineData("--headless", "--seconds", "5", "--frame-rate", "9")]
+    [InlineData("--headless", "--seconds", "5", "--frame-rate", "241")]
+    [InlineData("--headless", "--seconds", "5", "--frame-rate", "29.97")]
+    [InlineData("--frame-rate", "60")]
     [InlineData("--headless")]
     [InlineData("--headless", "--seconds", "0")]
     [InlineData("--headless", "--seconds", "soon")]

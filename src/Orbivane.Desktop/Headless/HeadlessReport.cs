@@ -9,6 +9,9 @@ internal sealed class HeadlessReport
 
     public int Frames { get; init; }
 
+    /// <summary>Frames per game second the run played (each of 1/<see cref="FrameRate"/> s).</summary>
+    public int FrameRate { get; init; }
+
     public double GameSeconds { get; init; }
 
     public double WallSeconds { get; init; }
@@ -84,4 +87,17 @@ internal sealed class HeadlessReport
 
     /// <summary>The autopilot's mean ray casts per frame it steered (0 without it).</summary>
     public double AutopilotRaysPerFrame { get; init; }
+
+    /// <summary>Mean wall microseconds the autopilot's eyes took per frame it steered (0 without it).</summary>
+    public double AutopilotSightMicrosecondsPerFrame { get; init; }
+
+    /// <summary>Mean wall microseconds its choice of line took per frame it steered.</summary>
+    public double AutopilotPlannerMicrosecondsPerFrame { get; init; }
+
+    public int PhysicsSteps { get; init; }
+
+    /// <summary>Wall microseconds of a physics step: the median, and what 99 % of the steps stayed within.</summary>
+    public double PhysicsStepMedianMicroseconds { get; init; }
+
+    public double PhysicsStep99thPercentileMicroseconds { get; init; }
 }

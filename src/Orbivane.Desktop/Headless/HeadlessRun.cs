@@ -3,15 +3,17 @@ using Orbivane.Desktop.Window;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Input;
 using Orbivane.Engine.Storage;
+using Orbivane.Game.Audio;
 using Orbivane.Game.Ball;
+using Orbivane.Game.Core;
 using Orbivane.Game.Platform;
 using Orbivane.Game.Scenes;
 
 namespace Orbivane.Desktop.Headless;
 
 /// <summary>
-/// The program without its window: the game's own host, fixed 1/60 s frames as fast as the
-/// machine runs them, scripted keys and, with --autoplay, the autopilot at the axis; no window,
+/// The program without its window: the game's own host, fixed frames (1/20 s unless asked
+/// otherwise) as fast as the machine runs them, scripted keys and, with --autoplay, the autopilot at the axis; no window,
 /// renderer or sound device is touched. Plays the asked-for game seconds and writes the report.
 /// </summary>
 internal static class HeadlessRun
@@ -51,8 +53,11 @@ internal static class HeadlessRun
     /// <summary>Plays the run and returns its report.</summary>
     public static HeadlessReport Play(LaunchOptions options)
     {
+        // Nobody hears a headless run, but its play scene holds the music: rendering it alongside the start-up saves waiting for it there.
+        _ = GameSounds.WarmUpAsync();
         Autopilot? pilot = null;
         var keys = new ScriptedInput();
+        var progress = HeadlessProgress.ForStandardError(options.Seconds);
         using var host = new GameHost(new HostOptions
         {
             Seed = options.Seed,
@@ -60,7 +65,11 @@ internal static class HeadlessRun
             Preferences = options.DataDirectory == null ? new MemoryPreferences() : null,
             DataDirectory = options.DataDirectory,
             Input = new AutopilotInput(keys, () => pilot),
+            FrameTime = 1f / options.FrameRate,
+            LogSink = progress.IsShown ? new ProgressAwareWriter(Console.Error, progress) : Console.Error,
         });
+        var physics = new TimedPhysicsWorld(host.World.Physics);
+        host.World.Physics = physics;
         GameScenes.Install(host.World, new SimulatedAdNetworks(AdSimulationSettings.For(options.Ads), options.Seed));
         StartupScenes.Begin(host);
         if (options.Autoplay)
@@ -68,12 +77,14 @@ internal static class HeadlessRun
             pilot = Autopilot.CreatePersistent(host.World);
         }
         var director = new RunDirector(host.World, keys);
-        var recorder = new RunRecorder(host, director, pilot, options.Seconds);
+        var recorder = new RunRecorder(host, director, pilot, physics, options.Seconds);
         int frames = (int)Math.Round(options.Seconds / host.FrameTime);
         for (int i = 0; i < frames; i++)
         {
             recorder.RunFrame();
+            progress.Show(host.World.Clock.TimeExact, GameManager.Instance?.currentLevel ?? 0, director.Runs);
         }
+        progress.Finish(host.World.Clock.TimeExact, GameManager.Instance?.currentLevel ?? 0, director.Runs);
         return recorder.Report(options.Seed, options.Ads);
     }
 }

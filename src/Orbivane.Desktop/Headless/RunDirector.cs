@@ -50,7 +50,7 @@ internal sealed class RunDirector
     /// <summary>Looks at the game before a frame and makes the player's move, if one is due.</summary>
     public void BeforeFrame()
     {
-        if (world.FindObjectOfType<AdvertCard>() is { } card)
+        if (AdvertCard.Find(world) is { } card)
         {
             WatchAdvert(card);
             return;

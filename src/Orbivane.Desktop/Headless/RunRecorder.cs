@@ -23,6 +23,7 @@ internal sealed class RunRecorder
     private readonly GameHost host;
     private readonly RunDirector director;
     private readonly Autopilot? pilot;
+    private readonly TimedPhysicsWorld? physics;
     private readonly List<SceneObject> roots = new(512);
     private readonly long[] ticksByMinute;
     private readonly int[] framesByMinute;
@@ -38,11 +39,12 @@ internal sealed class RunRecorder
     private readonly int[] collectionsAtSteady = new int[3];
     private bool steady;
 
-    public RunRecorder(GameHost host, RunDirector director, Autopilot? pilot, double gameSeconds)
+    public RunRecorder(GameHost host, RunDirector director, Autopilot? pilot, TimedPhysicsWorld? physics, double gameSeconds)
     {
         this.host = host;
         this.director = director;
         this.pilot = pilot;
+        this.physics = physics;
         int minutes = (int)Math.Ceiling(gameSeconds / 60.0) + 1;
         ticksByMinute = new long[minutes];
         framesByMinute = new int[minutes];
@@ -79,7 +81,7 @@ internal sealed class RunRecorder
         bool playingBefore = IsPlaying(managerBefore) && !world.Scenes.IsLoading;
 
         // A card's first frame builds it; the frames after it are the ones that must not allocate.
-        bool cardBefore = world.FindObjectOfType<AdvertCard>() != null;
+        bool cardBefore = AdvertCard.Find(world) != null;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long ticksBefore = Stopwatch.GetTimestamp();
         director.BeforeFrame();
@@ -87,7 +89,7 @@ internal sealed class RunRecorder
         long ticks = Stopwatch.GetTimestamp() - ticksBefore;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
-        if (cardBefore && world.FindObjectOfType<AdvertCard>() != null)
+        if (cardBefore && AdvertCard.Find(world) != null)
         {
             advertAllocated += bytes;
             AdvertFrames++;
@@ -133,6 +135,7 @@ internal sealed class RunRecorder
             Seed = seed,
             Autoplay = pilot != null,
             Frames = Frames,
+            FrameRate = (int)MathF.Round(1f / host.FrameTime),
             GameSeconds = game,
             WallSeconds = wall,
             GameSecondsPerWallSecond = wall > 0 ? game / wall : 0,
@@ -163,6 +166,11 @@ internal sealed class RunRecorder
             CollectionsAfterSteady = CollectionsSinceSteady(),
             FrameMillisecondsByMinute = MeanFrameMilliseconds(),
             AutopilotRaysPerFrame = steeredFrames > 0 ? (double)rays / steeredFrames : 0,
+            AutopilotSightMicrosecondsPerFrame = MicrosecondsPerSteeredFrame(pilot?.SightTicks ?? 0),
+            AutopilotPlannerMicrosecondsPerFrame = MicrosecondsPerSteeredFrame(pilot?.PlannerTicks ?? 0),
+            PhysicsSteps = physics?.Steps ?? 0,
+            PhysicsStepMedianMicroseconds = physics?.PercentileMicroseconds(0.5) ?? 0,
+            PhysicsStep99thPercentileMicroseconds = physics?.PercentileMicroseconds(0.99) ?? 0,
         };
     }
 
@@ -267,6 +275,9 @@ internal sealed class RunRecorder
         }
         return means;
     }
+
+    private double MicrosecondsPerSteeredFrame(long ticks) =>
+        pilot != null && pilot.SteeredFrames > 0 ? ticks * 1e6 / Stopwatch.Frequency / pilot.SteeredFrames : 0;
 
     private static bool IsPlaying(GameManager? manager) => manager != null && manager.state == GameManager.State.Playing;
 }

@@ -99,7 +99,14 @@ public abstract class Collider : Behaviour
         return true;
     }
 
-    private protected static void MarkChanged() => Interlocked.Increment(ref changes);
+    /// <summary>Changes whenever this collider's shape or surface is written.</summary>
+    internal int Version { get; private set; }
+
+    private protected void MarkChanged()
+    {
+        Version++;
+        Interlocked.Increment(ref changes);
+    }
 
     protected sealed override void OnEnable() => World.Physics.Register(this);
 

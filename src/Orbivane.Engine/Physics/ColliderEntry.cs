@@ -26,6 +26,7 @@ internal sealed class ColliderEntry
     private SphereShape? sphere;
     private Matrix4x4 syncedWorldMatrix;
     private int syncedVersion;
+    private int syncedComponentVersion;
     private RigidBody? owner;
     private bool ownerKnown;
     private int ownerTransformVersion;
@@ -101,6 +102,10 @@ internal sealed class ColliderEntry
     /// <summary>Brings the shape in line with the component: which body carries it, where, and how large.</summary>
     public void Sync()
     {
+        if (Shape != null && Host == null && IsSettledStatic())
+        {
+            return; // most static colliders never move: this is all they cost per step
+        }
         var owner = FindOwner();
         var desiredHost = owner?.Entry;
         if (owner != null && (desiredHost == null || desiredHost.Body == null))
@@ -125,6 +130,15 @@ internal sealed class ColliderEntry
             SyncOnBody(Host);
         }
     }
+
+    /// <summary>
+    /// A static collider nothing was written to since its last sync: no rigid body came or went,
+    /// its transform was not moved or reparented, its shape and surface are as they were.
+    /// </summary>
+    private bool IsSettledStatic() =>
+        ownerKnown && owner == null && RigidBody.Changes == ownerBodyChanges
+        && Component.Transform.WorldVersion == syncedVersion && syncedVersion == ownerTransformVersion
+        && Component.Version == syncedComponentVersion;
 
     /// <summary>
     /// The component's rigid body, searched for again only when a rigid body came or went or the
@@ -206,6 +220,7 @@ internal sealed class ColliderEntry
         Host = host;
         if (host == null)
         {
+            syncedComponentVersion = Component.Version;
             ComputeStaticPose(out var center, out var rotation);
             syncedWorldMatrix = Component.Transform.WorldMatrix;
             syncedVersion = Component.Transform.WorldVersion;
@@ -232,6 +247,7 @@ internal sealed class ColliderEntry
 
     private void SyncStatic()
     {
+        syncedComponentVersion = Component.Version;
         SyncMaterial();
         IsTrigger = Component.IsTrigger;
         var transform = Component.Transform;
@@ -239,7 +255,7 @@ internal sealed class ColliderEntry
         var size = SizeOf(Component);
         if (transform.WorldVersion == syncedVersion && center == syncedCenter && size == syncedSize)
         {
-            return; // most static colliders never move: this is all they cost per step
+            return;
         }
         var matrix = transform.WorldMatrix;
         syncedVersion = transform.WorldVersion;

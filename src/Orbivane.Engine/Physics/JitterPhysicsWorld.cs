@@ -25,6 +25,9 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     private int nextId;
     private int registrations;
     private (int Poses, int Colliders, int Bodies, int Registrations) syncedChanges;
+
+    // The scene has not changed since the simulation was last brought in line with it (between two steps).
+    private bool inLine;
     private bool disposed;
 
     public JitterPhysicsWorld(Scene.World world)
@@ -38,6 +41,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
             // Contacts are solved in an order that does not depend on hash codes or object addresses.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        PairTable.TryResize(simulation.DynamicTree, PairTable.SceneSlots);
         pool = new ColliderPool(simulation);
         var filter = new ContactFilter(contacts, new SphereBoxContact(simulation.DynamicTree));
         simulation.BroadPhaseFilter = filter;
@@ -58,6 +62,11 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
         }
     }
 
+    /// <summary>The broad phase's table of candidate pairs: its slots and the pairs in it (see <see cref="PairTable"/>).</summary>
+    internal int PairSlots => PairTable.SlotCount(simulation.DynamicTree);
+
+    internal int CandidatePairs => PairTable.PairCount(simulation.DynamicTree);
+
     public void Step(float deltaSeconds)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -73,6 +82,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
             bodies[i].PullFromSimulation();
         }
         contacts.EndStep(simulation);
+        inLine = false;
         contacts.Deliver(world);
     }
 
@@ -185,20 +195,21 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
     /// <summary>Brings the simulation in line with the scene; outside a step only poses and shapes, not velocities or forces.</summary>
     private void Synchronize(float deltaSeconds, bool stepping)
     {
+        // Rays come in dozens between two steps, mostly with nothing changed in between: then the
+        // simulation is as the last sync left it, as far as rays can tell (a body's mass or motion
+        // type waits for the step). A counter may move for another world; that only costs a sync.
+        var changes = (Scene.Transform.AnyWorldVersion, Collider.Changes, RigidBody.Changes, registrations);
+        if (!stepping && inLine && changes == syncedChanges)
+        {
+            return;
+        }
         for (int i = 0; i < bodies.Count; i++)
         {
             bodies[i].PushToSimulation(simulation, deltaSeconds, stepping);
         }
-        // Rays come in dozens between two steps, mostly with nothing changed in between: then the
-        // colliders are as the last sync left them. (A counter may move for another world; that only costs a sync.)
-        var changes = (Scene.Transform.AnyWorldVersion, Collider.Changes, RigidBody.Changes, registrations);
-        if (stepping || changes != syncedChanges)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            for (int i = 0; i < colliders.Count; i++)
-            {
-                colliders[i].Sync();
-            }
-            syncedChanges = changes;
+            colliders[i].Sync();
         }
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -207,6 +218,8 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
                 bodies[i].UpdateMass();
             }
         }
+        syncedChanges = changes;
+        inLine = !stepping;
     }
 
     private bool AcceptsRayFromOrigin(IDynamicTreeProxy proxy) => proxy is ColliderShape shape && !shape.Entry.Contains(rayOrigin);

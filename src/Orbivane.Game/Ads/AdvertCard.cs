@@ -49,10 +49,18 @@ public sealed class AdvertCard : Behaviour
     private float heldMusicVolume;
     private bool holding;
 
+    // Cards awake in any world; searching the world for one is only worth it while there are some.
+    private static int awakeCards;
+
     /// <summary>Real seconds the card has been up.</summary>
     public float SecondsShown => elapsed;
 
-    public static bool IsAnyUp(World world) => world.FindObjectOfType<AdvertCard>() != null;
+    public static bool IsAnyUp(World world) => Find(world) != null;
+
+    /// <summary>The card up in the world, if any; cheap while no card is awake anywhere, as between adverts.</summary>
+    public static AdvertCard? Find(World world) => Volatile.Read(ref awakeCards) > 0 ? world.FindObjectOfType<AdvertCard>() : null;
+
+    protected override void Awake() => Interlocked.Increment(ref awakeCards);
 
     /// <summary>Puts a card of that kind over everything; <paramref name="onEnded"/> hears once how it ended.</summary>
     public static AdvertCard Open(World world, AdKind kind, bool testMode, int subject, Action<AdShowOutcome> onEnded)
@@ -104,6 +112,7 @@ public sealed class AdvertCard : Behaviour
 
     protected override void OnDestroy()
     {
+        Interlocked.Decrement(ref awakeCards);
         // A card taken away with the world still gives time and music back.
         Release();
         ended = null;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Orbivane.Engine.Physics;
 using Orbivane.Engine.Scene;
@@ -52,6 +53,15 @@ public sealed class Autopilot : Behaviour
     /// <summary>World x of the line it steers onto.</summary>
     public float TargetX { get; private set; }
 
+    /// <summary>Wall time its eyes took in all, in <see cref="Stopwatch"/> ticks, for measuring what steering costs.</summary>
+    public long SightTicks { get; private set; }
+
+    /// <summary>Wall time its choice of lines took in all, in <see cref="Stopwatch"/> ticks.</summary>
+    public long PlannerTicks { get; private set; }
+
+    /// <summary>Frames it looked and chose in.</summary>
+    public int SteeredFrames { get; private set; }
+
     /// <summary>True while a run is under way and the ball is in play.</summary>
     public bool IsSteering { get; private set; }
 
@@ -79,8 +89,13 @@ public sealed class Autopilot : Behaviour
         var position = target!.Transform.Position;
         Measure(position);
         float lookSpeed = MathF.Max(forwardSpeed, SlowestLookSpeed);
+        long started = Stopwatch.GetTimestamp();
         Sight.Look(World.Physics, target.Transform, ballRadius, lookSpeed * horizonSeconds + horizonMargin, Time.DeltaTime);
+        long looked = Stopwatch.GetTimestamp();
         TargetX = Planner.Choose(Sight, position.X, ballRadius, lookSpeed, target.speedPC / Time.FixedDeltaTime, steeringGain, TargetX);
+        SightTicks += looked - started;
+        PlannerTicks += Stopwatch.GetTimestamp() - looked;
+        SteeredFrames++;
         Axis = Math.Clamp(steeringGain * (TargetX - position.X) - dampingGain * sidewaysSpeed, -1f, 1f);
         IsSteering = true;
     }

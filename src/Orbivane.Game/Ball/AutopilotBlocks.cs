@@ -75,17 +75,18 @@ public sealed class AutopilotBlocks
     }
 
     /// <summary>
-    /// How far into a block the ball, <paramref name="halfWidth"/> either side of
-    /// <paramref name="x"/> and <paramref name="halfLength"/> either side of <paramref name="along"/>,
-    /// will reach in <paramref name="seconds"/>;
-    /// 0 when it stays clear. A moving block is carried on at its speed, but not beyond the floor:
-    /// a sliding block turns and an opening door stops at the track's side, where it would
-    /// otherwise seem to leave the side it slides to clear. How deep matters: when no line is
-    /// clear, the shallowest is the way out.
+    /// Where the blocks met by a ball <paramref name="halfLength"/> either side of
+    /// <paramref name="along"/> will be in <paramref name="seconds"/>, whatever the ball's x: each
+    /// one's sides, and how far either side of the ball's centre (<paramref name="halfWidth"/> and
+    /// a doubt) it must keep from them; <see cref="OverlapOf"/> then tests any x against them, so
+    /// many lines cost one forecast per row. Returns how many were written.
+    /// A moving block is carried on at its speed, but not beyond the floor: a sliding block turns
+    /// and an opening door stops at the track's side, where it would otherwise seem to leave the
+    /// side it slides to clear.
     /// </summary>
-    public float Overlap(float along, float halfLength, float x, float halfWidth, float seconds)
+    public int Forecast(float along, float halfLength, float halfWidth, float seconds, Span<float> left, Span<float> right, Span<float> reach)
     {
-        float deepest = 0f;
+        int written = 0;
         float ahead = Math.Clamp(seconds, 0f, LongestForecast);
         for (int i = 0; i < Count; i++)
         {
@@ -94,18 +95,35 @@ public sealed class AutopilotBlocks
             {
                 continue;
             }
-            float left = block.Left + block.LeftSpeed * ahead;
-            float right = block.Right + block.RightSpeed * ahead;
-            if (left > right)
+            float l = block.Left + block.LeftSpeed * ahead;
+            float r = block.Right + block.RightSpeed * ahead;
+            if (l > r)
             {
-                (left, right) = (right, left);
+                (l, r) = (r, l);
             }
-            float middle = (left + right) / 2f;
+            float middle = (l + r) / 2f;
             float shift = Math.Clamp(middle, block.FloorLeft, block.FloorRight) - middle;
             float doubt = ForecastDoubt * ahead * MathF.Max(MathF.Abs(block.LeftSpeed), MathF.Abs(block.RightSpeed));
-            float reach = halfWidth + doubt;
-            float overlap = MathF.Min(x + reach - (left + shift), right + shift - (x - reach));
-            deepest = MathF.Max(deepest, MathF.Min(overlap, 2f * reach));
+            left[written] = l + shift;
+            right[written] = r + shift;
+            reach[written] = halfWidth + doubt;
+            written++;
+        }
+        return written;
+    }
+
+    /// <summary>
+    /// How far into the forecast blocks a ball centred at world x <paramref name="x"/> reaches;
+    /// 0 when it stays clear. How deep matters: when no line is clear, the shallowest is the way out.
+    /// </summary>
+    public static float OverlapOf(float x, ReadOnlySpan<float> left, ReadOnlySpan<float> right, ReadOnlySpan<float> reach)
+    {
+        float deepest = 0f;
+        for (int i = 0; i < left.Length; i++)
+        {
+            float r = reach[i];
+            float overlap = MathF.Min(x + r - left[i], right[i] - (x - r));
+            deepest = MathF.Max(deepest, MathF.Min(overlap, 2f * r));
         }
         return deepest;
     }

@@ -75,6 +75,22 @@ public sealed class AutopilotMap
         return entryBucket[index] == bucket && entryColumn[index] == column ? entries[index] : AutopilotMapEntry.Unknown;
     }
 
+    /// <summary>What lies below in <paramref name="cells"/>.Length columns of a row from <paramref name="firstColumn"/> on, as <see cref="Get"/> gives each.</summary>
+    public void ReadRow(int bucket, int firstColumn, Span<AutopilotCell> cells)
+    {
+        int rowStart = Ring(bucket, RingBuckets) * RingColumns;
+        int ring = Ring(firstColumn, RingColumns);
+        for (int k = 0; k < cells.Length; k++)
+        {
+            int index = rowStart + ring;
+            cells[k] = entryBucket[index] == bucket && entryColumn[index] == firstColumn + k ? entries[index].Cell : AutopilotCell.Unknown;
+            if (++ring == RingColumns)
+            {
+                ring = 0;
+            }
+        }
+    }
+
     /// <summary>False for a row that is a gap right across (or not looked at): a gap to jump, where no line is worse than another.</summary>
     public bool RowHasGround(int bucket)
     {

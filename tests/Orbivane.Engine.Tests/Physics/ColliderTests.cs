@@ -31,6 +31,23 @@ public sealed class ColliderTests
         Assert.Equal(-1f, ball.Transform.Position.Y, 1);
     }
 
+    // Static colliders nothing was written to are passed over in a step; a write to one that stays put must still count.
+    [Fact]
+    public void StaticColliderThatStaysPutTakesAResizeAtTheNextStep()
+    {
+        using var host = PhysicsScene.Host();
+        var floor = PhysicsScene.Ground(host.World).GetComponent<BoxCollider>()!;
+        var ball = PhysicsScene.Ball(host.World, new Vector3(0f, 0.5f, 0f));
+        host.RunSeconds(0.5f);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 1);
+
+        floor.Size = new Vector3(0.2f, 1f, 0.2f); // narrower than the ball, which rolls off its edge
+        PhysicsScene.Body(ball).Velocity = new Vector3(1f, 0f, 0f);
+        host.RunSeconds(1f);
+
+        Assert.True(ball.Transform.Position.Y < -1f, $"the ball is still at y {ball.Transform.Position.Y}");
+    }
+
     [Fact]
     public void WorldScaleAndRotationShapeTheCollider()
     {

@@ -59,9 +59,9 @@ public sealed class RaycastTests
         Assert.Equal(2.5f, fromBall.Distance, 3);
     }
 
-    public static TheoryData<string> ChangesBetweenRays => new() { "move", "resize", "reparent", "disable", "add", "body" };
+    public static TheoryData<string> ChangesBetweenRays => new() { "move", "resize", "reparent", "disable", "add", "body", "move body" };
 
-    // Rays between two steps skip the colliders while nothing changed; each kind of change must still reach the next ray.
+    // Rays between two steps skip the sync while nothing changed; each kind of change must still reach the next ray.
     [Theory]
     [MemberData(nameof(ChangesBetweenRays))]
     public void RaySeesWhatChangedSinceTheRayBefore(string change)
@@ -69,6 +69,8 @@ public sealed class RaycastTests
         using var host = PhysicsScene.Host();
         var world = host.World;
         var box = PhysicsScene.Box(world, "box", new Vector3(0f, 0f, 5f), Vector3.One);
+        var ball = PhysicsScene.Ball(world, new Vector3(3f, 0f, 2f)); // beside the ray until moved
+        PhysicsScene.Body(ball).UseGravity = false;
         var holder = world.CreateObject("holder");
         holder.Transform.Position = new Vector3(0f, 0f, -4f);
         var physics = world.Physics;
@@ -77,22 +79,23 @@ public sealed class RaycastTests
 
         float? expected = change switch
         {
-            "move" => Move(box, new Vector3(0f, 0f, 8f)),
+            "move" => Move(box, new Vector3(0f, 0f, 8f), 7.5f),
             "resize" => Resize(box.GetComponent<BoxCollider>()!, new Vector3(1f, 1f, 3f)),
             "reparent" => Reparent(box, holder),
             "disable" => Disable(box.GetComponent<BoxCollider>()!),
             "add" => Add(world),
-            _ => AddBody(box),
+            "body" => AddBody(box),
+            _ => Move(ball, new Vector3(0f, 0f, 2f), 1.5f),
         };
 
         bool found = physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out var after);
         Assert.Equal(expected, found ? MathF.Round(after.Distance, 3) : null);
     }
 
-    private static float? Move(SceneObject box, Vector3 position)
+    private static float? Move(SceneObject moved, Vector3 position, float distance)
     {
-        box.Transform.Position = position;
-        return 7.5f;
+        moved.Transform.Position = position;
+        return distance;
     }
 
     private static float? Resize(BoxCollider collider, Vector3 size)
