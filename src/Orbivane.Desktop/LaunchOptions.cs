@@ -17,11 +17,11 @@ internal sealed class LaunchOptions
     public const float MaximumSeconds = 7 * 24 * 3600;
 
     /// <summary>
-    /// Frames a game second of a headless run, unless asked otherwise: fewer frames than the
-    /// window's 60 play the same fixed physics steps (2.5 to a frame at 20) for far less work,
-    /// as on a slow machine; --frame-rate 60 plays a run frame for frame as the window would.
+    /// Frames a game second of a headless run, unless asked otherwise: the window's 60, so a
+    /// seeded run plays frame for frame as a player's would. Fewer frames play the same fixed
+    /// physics steps (2.5 to a frame at 20) for less work, as on a slow machine.
     /// </summary>
-    public const int DefaultHeadlessFrameRate = 20;
+    public const int DefaultHeadlessFrameRate = 60;
 
     public const int MinimumFrameRate = 10;
     public const int MaximumFrameRate = 240;
@@ -74,8 +74,8 @@ internal sealed class LaunchOptions
           --headless             play with no window and no sound, as fast as possible, then report;
                                  saved data stays in memory unless --data-dir is given
           --seconds S            game seconds a --headless run plays (up to 604800, a week)
-          --frame-rate N         frames per game second of a --headless run, 10 to 240 (default 20; the fixed
-                                 physics step stays 1/50 s; 60 plays as a window at 60 frames a second would)
+          --frame-rate N         frames per game second of a --headless run, 10 to 240 (default 60, as a window;
+                                 the fixed physics step stays 1/50 s, so 20 plays 2.5 steps a frame)
           --report FILE          where a --headless run writes its JSON report (default: standard output)
           --ads never|always|simulated
                                  how the adverts fill: simulated (the window's default) loads them over a few

@@ -23,8 +23,8 @@ public sealed class HeadlessRunTests : IDisposable
         var r = json.RootElement;
         Assert.Equal(3, r.GetProperty("seed").GetInt32());
         Assert.True(r.GetProperty("autoplay").GetBoolean());
-        Assert.Equal(400, r.GetProperty("frames").GetInt32()); // fixed 1/20 s frames by default
-        Assert.Equal(20, r.GetProperty("frameRate").GetInt32());
+        Assert.Equal(1200, r.GetProperty("frames").GetInt32()); // fixed 1/60 s frames by default
+        Assert.Equal(60, r.GetProperty("frameRate").GetInt32());
         double game = r.GetProperty("gameSeconds").GetDouble();
         double wall = r.GetProperty("wallSeconds").GetDouble();
         Assert.InRange(game, 19.99, 20.01);
@@ -46,7 +46,7 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.True(r.GetProperty("maxLiveSegments").GetInt32() > 0 || r.GetProperty("maxLivePathRoots").GetInt32() > 0);
         Assert.True(r.GetProperty("maxLiveObjects").GetInt32() > r.GetProperty("maxLiveSegments").GetInt32());
-        Assert.InRange(r.GetProperty("allocationFrames").GetInt32(), 199, 201); // the frames after the first 10 s
+        Assert.InRange(r.GetProperty("allocationFrames").GetInt32(), 599, 601); // the frames after the first 10 s
         Assert.True(r.GetProperty("bytesAllocatedPerFrame").GetDouble() >= 0);
         var minutes = r.GetProperty("frameMillisecondsByMinute");
         Assert.Equal(1, minutes.GetArrayLength());
@@ -66,7 +66,7 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         using var json = JsonDocument.Parse(run.Output);
-        Assert.Equal(40, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(120, json.RootElement.GetProperty("frames").GetInt32());
         Assert.False(json.RootElement.GetProperty("autoplay").GetBoolean());
         Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
