@@ -69,7 +69,8 @@ internal sealed class LaunchOptions
           --seed N               seed of the game's random generator (default: from the clock)
           --data-dir DIR         where saved data lives (default: $ORBIVANE_DATA_DIR, else $XDG_DATA_HOME/orbivane, else ~/.local/share/orbivane)
           --screenshot FILE      save a PNG of the window to FILE (ending in .png), then exit
-          --after SECONDS        how long the game runs before --screenshot is taken (default 1; up to a week)
+          --after SECONDS        how long the game runs before --screenshot is taken (default 1; up to a week;
+                                 a scene still loading by then is waited for)
           --autoplay             the autopilot steers the ball
           --headless             play with no window and no sound, as fast as possible, then report;
                                  saved data stays in memory unless --data-dir is given

@@ -49,8 +49,11 @@ internal sealed class GameLoop
             return ExitCodes.Success;
         }
         FollowApplication();
-        // Decided before the frame runs, so the picture saved is the one drawn at that time.
-        bool timedScreenshotDue = options.ScreenshotPath != null && world.Clock.UnscaledTime >= options.ScreenshotAfter;
+        // Decided before the frame runs, so the picture saved is the one drawn at that time. A scene
+        // still loading is waited for: on a slow machine its steps take more frames of game time.
+        bool timedScreenshotDue = options.ScreenshotPath != null
+            && world.Clock.UnscaledTime >= options.ScreenshotAfter
+            && !world.Scenes.IsLoading;
         host.RunFrame(window.LastFrameSeconds);
         if (world.Input.GetKeyDown(Key.F12))
         {

@@ -15,7 +15,7 @@ public abstract class Collider : Behaviour
     private bool isTrigger;
     private float friction = 0.6f;
     private float restitution;
-    private (Vector3 Center, bool IsTrigger, float Friction, float Restitution) built;
+    private (Vector3 Center, bool IsTrigger, float Friction, float Restitution, int Version) built;
 
     public Vector3 Center
     {
@@ -85,7 +85,7 @@ public abstract class Collider : Behaviour
     /// <summary>The simulation's record of this collider while it takes part; null while it does not.</summary>
     internal ColliderEntry? Entry { get; set; }
 
-    protected override void RememberBuiltState() => built = (center, isTrigger, friction, restitution);
+    protected override void RememberBuiltState() => built = (center, isTrigger, friction, restitution, Version);
 
     /// <summary>Out of the simulation since its copy was destroyed; it registers afresh, under a new id, when the copy wakes.</summary>
     protected override bool RestoreBuiltState()
@@ -94,8 +94,10 @@ public abstract class Collider : Behaviour
         {
             return false;
         }
-        (center, isTrigger, friction, restitution) = built;
-        MarkChanged();
+        // Its next entry syncs from scratch; the version only has to match a fresh copy's.
+        (center, isTrigger, friction, restitution, int version) = built;
+        Version = version;
+        Interlocked.Increment(ref changes);
         return true;
     }
 
