@@ -38,6 +38,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
             // Contacts are solved in an order that does not depend on hash codes or object addresses.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        ContactCapacity.ReservePairTable(simulation, ContactCapacity.PairTableShard);
         pool = new ColliderPool(simulation);
         var filter = new ContactFilter(contacts, new SphereBoxContact(simulation.DynamicTree));
         simulation.BroadPhaseFilter = filter;
