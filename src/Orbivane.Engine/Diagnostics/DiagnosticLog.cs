@@ -10,7 +10,8 @@ public sealed class DiagnosticLog
     public const int KeptLines = 2048;
 
     private readonly TextWriter? sink;
-    private readonly Queue<LogLine> lines = new();
+    // Room for every kept line from the start: a line logged during play then allocates nothing.
+    private readonly Queue<LogLine> lines = new(KeptLines);
 
     /// <param name="sink">Where lines are written; null keeps them in memory only.</param>
     public DiagnosticLog(TextWriter? sink)
@@ -50,6 +51,11 @@ public sealed class DiagnosticLog
             lines.Dequeue();
         }
         lines.Enqueue(new LogLine(level, message));
-        sink?.WriteLine(level == LogLevel.Error ? "[error] " + message : "[info] " + message);
+        if (sink != null)
+        {
+            // Level and text go to the sink apart, so no joined string is made for each line.
+            sink.Write(level == LogLevel.Error ? "[error] " : "[info] ");
+            sink.WriteLine(message);
+        }
     }
 }

@@ -15,10 +15,13 @@ namespace Orbivane.Engine.Physics;
 internal sealed class ColliderPool
 {
     private readonly JWorld simulation;
-    private readonly Stack<ColliderEntry> entries = new();
-    private readonly Stack<ColliderShape> spheres = new();
-    private readonly Stack<ColliderShape> boxes = new();
-    private readonly Stack<JBody> staticBodies = new();
+    /// <summary>Room in each kept stack from the start, so handing things back during play does not grow them.</summary>
+    public const int KeptRoom = 512;
+
+    private readonly Stack<ColliderEntry> entries = new(KeptRoom);
+    private readonly Stack<ColliderShape> spheres = new(KeptRoom);
+    private readonly Stack<ColliderShape> boxes = new(KeptRoom);
+    private readonly Stack<JBody> staticBodies = new(KeptRoom);
 
     public ColliderPool(JWorld simulation)
     {

@@ -42,6 +42,7 @@ public sealed class JitterPhysicsWorld : IPhysicsWorld, IDisposable
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
         PairTable.TryResize(simulation.DynamicTree, PairTable.SceneSlots);
+        ContactCapacity.ReservePairTable(simulation, ContactCapacity.PairTableShard);
         pool = new ColliderPool(simulation);
         var filter = new ContactFilter(contacts, new SphereBoxContact(simulation.DynamicTree));
         simulation.BroadPhaseFilter = filter;

@@ -68,6 +68,13 @@ public sealed class MeshRenderer : Component
         return true;
     }
 
+    /// <summary>
+    /// Makes now the material of its own that the first read of <see cref="Material"/> would clone,
+    /// for a behaviour of a reused copy that reads it as it starts: a spare copy built while loading
+    /// then starts during play without cloning.
+    /// </summary>
+    public void PrepareOwnMaterial() => spareMaterial ??= sharedMaterial.Clone();
+
     private Material TakeOwnCopy()
     {
         if (spareMaterial == null)

@@ -84,7 +84,15 @@ public sealed class ParticleBurst : Behaviour
         IsPlaying = anyAlive;
     }
 
-    protected override void RememberBuiltState() => built = (Count, Speed, Lifetime, Size, StartColor, EndColor, Gravity, PlayOnEnable);
+    protected override void RememberBuiltState()
+    {
+        built = (Count, Speed, Lifetime, Size, StartColor, EndColor, Gravity, PlayOnEnable);
+        // A reused copy is built while loading, maybe as a spare that never plays: its first burst then finds its room.
+        if (particles.Length != Count)
+        {
+            particles = new Particle[Count];
+        }
+    }
 
     /// <summary>Keeps its particle array: the next burst overwrites every particle.</summary>
     protected override bool RestoreBuiltState()

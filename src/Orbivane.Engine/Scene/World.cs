@@ -20,11 +20,17 @@ public sealed class World
     /// <summary>Rounds of catching up before drawing; a chain deeper than this (each round enabling more) finishes next frame.</summary>
     private const int MaximumCatchUpRounds = 8;
 
-    private readonly List<SceneObject> objects = new();
-    private readonly List<Component> components = new();
-    private readonly List<Behaviour> behaviours = new();
+    /// <summary>Destroyed copies a template's stack holds before it grows: more than play keeps of most templates.</summary>
+    private const int SpareRoom = 16;
+
+    /// <summary>Objects a play scene holds at its busiest, with room to spare; the lists start that large so they do not grow during play.</summary>
+    private const int ObjectRoom = 1024;
+
+    private readonly List<SceneObject> objects = new(ObjectRoom);
+    private readonly List<Component> components = new(2 * ObjectRoom);
+    private readonly List<Behaviour> behaviours = new(ObjectRoom);
     private readonly List<Behaviour> pendingStarts = new();
-    private readonly List<Behaviour> momentOrder = new();
+    private readonly List<Behaviour> momentOrder = new(ObjectRoom);
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<CopyRecord> retiring = new();
     private readonly Dictionary<Prefab, Stack<CopyRecord>> spareCopies = new();
@@ -516,7 +522,7 @@ public sealed class World
             record.Root.Transform.DetachFromParent();
             if (!spareCopies.TryGetValue(record.Prefab, out var spares))
             {
-                spares = new Stack<CopyRecord>();
+                spares = new Stack<CopyRecord>(SpareRoom);
                 spareCopies.Add(record.Prefab, spares);
             }
             spares.Push(record);

@@ -43,8 +43,8 @@ public sealed class SoundManager : Behaviour
 
     private AudioSource soundFx = null!;
 
-    // The log line of each clip is built once, so playing an effect during a run allocates nothing.
-    private readonly Dictionary<AudioClip, string> sfxLogLines = new();
+    // The log line of each clip is built once, those of the manager's own clips as it starts, so playing an effect during a run allocates nothing.
+    private readonly Dictionary<AudioClip, string> sfxLogLines = new(16);
 
     /// <summary>The music source's volume (0 to 1) of the live manager; 0 without one.</summary>
     public static float MusicVolume
@@ -187,7 +187,18 @@ public sealed class SoundManager : Behaviour
         soundFx = SceneObject.AddComponent<AudioSource>();
     }
 
-    protected override void Start() => PlayMusic(musicsGame, musicsGameVolume);
+    protected override void Start()
+    {
+        AudioClip?[] own = [soundBallExplosion, soundClick, soundRewarded, soundUnlockBall, soundPickBall, soundNoEnoughGem, soundBuyItem, soundNextLevel, soundCollectGem];
+        foreach (var clip in own)
+        {
+            if (clip != null)
+            {
+                SfxLogLine(clip);
+            }
+        }
+        PlayMusic(musicsGame, musicsGameVolume);
+    }
 
     protected override void OnDestroy()
     {

@@ -27,6 +27,9 @@ public sealed class GameManager : Behaviour
 
     private readonly List<IListener> foundListeners = new();
 
+    // Made with the manager, so a run that ends mid-play allocates no delegate.
+    private readonly Action gameOver;
+
     public State state = State.Menu;
 
     public static GameManager? Instance { get; private set; }
@@ -62,6 +65,11 @@ public sealed class GameManager : Behaviour
 
     /// <summary>Whole metres travelled in this run.</summary>
     public int ballDistance { get; set; }
+
+    public GameManager()
+    {
+        gameOver = GameOver;
+    }
 
     protected override void Awake()
     {
@@ -127,7 +135,7 @@ public sealed class GameManager : Behaviour
         GameOverDelay(1f);
     }
 
-    public void GameOverDelay(float delay) => Invoke(GameOver, delay);
+    public void GameOverDelay(float delay) => Invoke(gameOver, delay);
 
     /// <summary>Ends the run once: saves a better best distance before anyone hears of it.</summary>
     public void GameOver()

@@ -22,6 +22,8 @@ public sealed class OffsetTexture : Behaviour
         }
     }
 
+    protected override void RememberBuiltState() => GetComponent<MeshRenderer>()?.PrepareOwnMaterial();
+
     protected override bool RestoreBuiltState()
     {
         mat = null;

@@ -72,7 +72,7 @@ public static class PlayingScene
     }
 
     /// <summary>Copies of each segment template kept ready at load, so building the track during play allocates nothing.</summary>
-    public const int SpareSegmentCopies = 3;
+    public const int SpareSegmentCopies = 5;
 
     public static void BuildTrack(SceneInstance scene)
     {

@@ -9,10 +9,15 @@ public sealed class AutoDisableObject : Behaviour
 
     public float delay = 1f;
 
-    private Action? work;
+    // The delegate is made with the component, when its copy is built: pooled effects are switched on again and again during a run.
+    private readonly Action work;
 
-    // The delegate is made once: pooled effects are switched on again and again during a run.
-    protected override void OnEnable() => Invoke(work ??= Work, delay);
+    public AutoDisableObject()
+    {
+        work = Work;
+    }
+
+    protected override void OnEnable() => Invoke(work, delay);
 
     // A call left over from an earlier activation would cut the next one short.
     protected override void OnDisable() => CancelInvokes();

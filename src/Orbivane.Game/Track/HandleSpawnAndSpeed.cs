@@ -74,7 +74,12 @@ public sealed class HandleSpawnAndSpeed : Behaviour, IListener
 
     private bool hasEndPosition;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        // Segments become children during play; a few over the bound, as one may be added before the count is read again.
+        Transform.ReserveChildren(maxAllowPaths + 4);
+    }
 
     protected override void Start()
     {

@@ -1,4 +1,5 @@
 using Orbivane.Engine.Diagnostics;
+using Orbivane.Engine.Tests.Support;
 
 namespace Orbivane.Engine.Tests.Diagnostics;
 
@@ -21,5 +22,21 @@ public class DiagnosticLogTests
         }
         Assert.Equal(DiagnosticLog.KeptLines, log.Lines.Count);
         Assert.False(log.Contains(LogLevel.Error, "no clip"));
+    }
+
+    [Fact]
+    public void Logging_a_line_during_play_allocates_nothing()
+    {
+        var log = new DiagnosticLog(TextWriter.Null);
+
+        Assert.Equal(0, Allocations.LeastOf(3, () =>
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                log.Info("PlaySfx next level");
+                log.Error("no clip");
+            }
+        }));
+        Assert.True(log.Contains(LogLevel.Error, "no clip"));
     }
 }

@@ -8,4 +8,7 @@ public sealed class ContactCapacityTests
     // it would silently bring back an allocation on every first contact.
     [Fact]
     public void JitterStillKeepsTheContactSetWhereItIsReserved() => Assert.True(ContactCapacity.IsSupported);
+
+    [Fact]
+    public void JitterStillKeepsItsPairTableInShardsWhereTheyAreReserved() => Assert.True(ContactCapacity.IsPairTableSupported);
 }

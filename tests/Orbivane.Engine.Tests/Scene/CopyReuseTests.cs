@@ -122,4 +122,23 @@ public class CopyReuseTests
         Assert.Equal(0, Allocations.LeastOf(3, Cycle));
         Assert.Equal(2, host.World.SpareCopyCount);
     }
+
+    [Fact]
+    public void A_spare_copy_never_placed_bursts_for_the_first_time_without_allocating()
+    {
+        using var host = Hosts.Headless();
+        var template = new Prefab("Sparkle", root => root.AddComponent<ParticleBurst>(b => b.Count = 40), reuseCopies: true);
+        host.RunFrame();
+        host.World.KeepSpareCopies(template, 4);
+
+        // Each round takes a spare that has never played: its particles must be there from when it was built.
+        long least = Allocations.LeastOf(3, () =>
+        {
+            template.Instantiate(host.World, Vector3.Zero, Quaternion.Identity);
+            host.RunFrame();
+        });
+
+        Assert.Equal(0, least);
+        Assert.Equal(1, host.World.SpareCopyCount);
+    }
 }

@@ -19,4 +19,18 @@ public static class Allocations
         }
         return least;
     }
+
+    /// <summary>As above, each round measuring <paramref name="round"/> on what a fresh <paramref name="setUp"/> made, outside the count.</summary>
+    public static long LeastOf<T>(int rounds, Func<T> setUp, Action<T> round)
+    {
+        long least = long.MaxValue;
+        for (int i = 0; i < rounds; i++)
+        {
+            var subject = setUp();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            round(subject);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
+    }
 }

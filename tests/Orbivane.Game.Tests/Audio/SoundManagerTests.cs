@@ -1,5 +1,6 @@
 using Orbivane.Engine.Audio;
 using Orbivane.Engine.Diagnostics;
+using Orbivane.Engine.Tests.Support;
 using Orbivane.Game.Audio;
 
 namespace Orbivane.Game.Tests.Audio;
@@ -217,5 +218,30 @@ public class SoundManagerTests
         };
         Assert.All(clips, Assert.NotNull);
         Assert.Equal(clips.Length, clips.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_new_manager_plays_each_of_its_effects_for_the_first_time_without_allocating()
+    {
+        using var scene = new SoundScene();
+        AudioClip[] heardInPlay = [GameSounds.NextLevel, GameSounds.CollectGem, GameSounds.BallExplosion, GameSounds.Click];
+
+        // Each round a restart's fresh manager, which has never logged a line.
+        long least = Allocations.LeastOf(3, () =>
+        {
+            scene.Load();
+            scene.Host.RunFrame();
+            scene.ClearRecords();
+            return scene;
+        }, _ =>
+        {
+            foreach (var clip in heardInPlay)
+            {
+                SoundManager.PlaySfx(clip);
+            }
+        });
+
+        Assert.Equal(0, least);
+        Assert.True(scene.Log.Contains(LogLevel.Info, "PlaySfx " + GameSounds.BallExplosion.Name));
     }
 }

@@ -1,5 +1,6 @@
 using Orbivane.Engine.Scene;
 using Orbivane.Engine.Storage;
+using Orbivane.Engine.Tests.Support;
 using Orbivane.Game.Core;
 using Orbivane.Game.Scenes;
 using Orbivane.Game.Tests.Support;
@@ -237,5 +238,16 @@ public class GameManagerTests
         Assert.Same(run.Manager, run.Host.World.FindObjectOfType<GameManager>());
         Assert.Equal((15f, 15f, false), (run.Manager.rateRotate, run.Manager.speedBallAllow, run.Manager.isUseRespawn));
         Assert.IsType<Behaviour>(SetupGameValue.Instance, exactMatch: false);
+    }
+
+    [Fact]
+    public void Ordering_the_end_of_a_run_allocates_nothing()
+    {
+        using var run = new PlayingSceneRun();
+        run.Manager.StartGame();
+
+        Assert.Equal(0, Allocations.LeastOf(3, () => run.Manager.GameOverDelay(1f)));
+        run.Host.RunSeconds(1.1f);
+        Assert.Equal(State.GameOver, run.Manager.state);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orbivane.Engine.Rendering;
+using Orbivane.Engine.Scene;
+using Orbivane.Engine.Tests.Support;
 using Orbivane.Game.Scenery;
 
 namespace Orbivane.Game.Tests.Scenery;
@@ -26,5 +28,30 @@ public class OffsetTextureTests
         Assert.Equal(new Vector2(expectedU, 0f), renderer.Material.TextureOffset);
         Assert.Equal(Vector2.Zero, shared.TextureOffset);
         Assert.Equal(Vector2.Zero, neighbour.SharedMaterial.TextureOffset);
+    }
+
+    [Fact]
+    public void A_spare_copy_built_while_loading_starts_scrolling_during_play_without_allocating()
+    {
+        using var host = SceneryHost.Create(0.25f);
+        var shared = new Material("Conveyor");
+        var template = new Prefab("Belt", root =>
+        {
+            root.AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
+            root.AddComponent<OffsetTexture>(o => o.speed = 0.5f);
+        }, reuseCopies: true);
+        host.World.KeepSpareCopies(template, 4);
+        host.RunFrame();
+
+        // Each round starts a spare that has never been placed.
+        var belts = new List<SceneObject>(3);
+        Assert.Equal(0, Allocations.LeastOf(3, () =>
+        {
+            belts.Add(template.Instantiate(host.World, Vector3.Zero, Quaternion.Identity));
+            host.RunFrames(2);
+        }));
+
+        Assert.All(belts, belt => Assert.NotEqual(Vector2.Zero, belt.GetComponent<MeshRenderer>()!.SharedMaterial.TextureOffset));
+        Assert.Equal(Vector2.Zero, shared.TextureOffset);
     }
 }

@@ -1,4 +1,5 @@
 using Orbivane.Engine.Scene;
+using Orbivane.Engine.Tests.Support;
 using Orbivane.Game.Track;
 
 namespace Orbivane.Game.Tests.Track;
@@ -64,5 +65,15 @@ public class AutoDisableObjectTests
         Assert.False(effect.IsDestroyed);
         scene.Host.RunFrame();
         Assert.True(effect.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_fresh_effect_switched_on_for_the_first_time_allocates_nothing()
+    {
+        using var scene = new TrackScene(0.25f, physics: false);
+        scene.Host.RunFrame();
+
+        // Each round a new effect, as a pool that has just been filled hands out copies it never used.
+        Assert.Equal(0, Allocations.LeastOf(3, () => InactiveEffect(scene, destroy: false), effect => effect.SetActive(true)));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbivane.Engine.Diagnostics;
 using Orbivane.Engine.Scene;
+using Orbivane.Engine.Tests.Support;
 using Orbivane.Game.Tests.Support;
 using Orbivane.Game.Track;
 using State = Orbivane.Game.Core.GameManager.State;
@@ -301,6 +302,39 @@ public class TrackSpawnerTests
         {
             float difference = MathF.Abs(e[axis] - euler[axis]) % 360f;
             Assert.True(MathF.Min(difference, 360f - difference) < 1e-2f, $"{obj.Name} turned {e}, expected {euler}");
+        }
+    }
+
+    [Fact]
+    public void A_new_spawner_takes_a_full_track_of_segments_without_growing_its_list_of_them()
+    {
+        var rigs = new List<SpawnerRig>();
+        try
+        {
+            long least = Allocations.LeastOf(3, () =>
+            {
+                var rig = new SpawnerRig();
+                rigs.Add(rig);
+                var pieces = new SceneObject[rig.Spawner.maxAllowPaths];
+                for (int i = 0; i < pieces.Length; i++)
+                {
+                    pieces[i] = rig.Host.World.CreateObject("Piece " + i);
+                }
+                return (rig.Spawner.Transform, pieces);
+            }, setUp =>
+            {
+                foreach (var piece in setUp.pieces)
+                {
+                    piece.Transform.SetParent(setUp.Transform, keepWorldPose: true);
+                }
+            });
+
+            Assert.Equal(0, least);
+            Assert.All(rigs, rig => Assert.Equal(rig.Spawner.maxAllowPaths, rig.SegmentCount));
+        }
+        finally
+        {
+            rigs.ForEach(rig => rig.Dispose());
         }
     }
 }
