@@ -111,6 +111,7 @@ public sealed class GameManager : Behaviour
     public void Gamepause()
     {
         state = State.Pause;
+        GlobalValue.Save();
         Broadcast(PauseEvent);
     }
 
@@ -141,6 +142,7 @@ public sealed class GameManager : Behaviour
         {
             GlobalValue.BestDistance = ballDistance;
         }
+        GlobalValue.Save();
         Broadcast(GameOverEvent);
     }
 
