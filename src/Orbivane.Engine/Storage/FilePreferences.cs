@@ -111,7 +111,8 @@ public sealed class FilePreferences : IPreferences
         ClearStaleTemporary(tempPath);
         try
         {
-            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Unbuffered: the file is written in one piece, and a buffer would be 4 KB allocated per save.
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

@@ -9,7 +9,7 @@ namespace Orbivane.Engine.Storage;
 /// links, renaming anything, syncing a directory, and an advisory lock. The flag values used are
 /// the ones every Linux architecture shares.
 /// </summary>
-internal static partial class LinuxFiles
+internal static unsafe partial class LinuxFiles
 {
     public const int NoSuchEntry = 2; // ENOENT
     public const int WouldBlock = 11; // EAGAIN, also EWOULDBLOCK
@@ -52,13 +52,13 @@ internal static partial class LinuxFiles
     /// <summary>What an open handle is, and its size in bytes.</summary>
     public static StoredFileKind KindOf(SafeFileHandle handle, out long length, out int error)
     {
-        var buffer = new byte[StatxBufferBytes];
+        byte* buffer = stackalloc byte[StatxBufferBytes];
         bool added = false;
         try
         {
             handle.DangerousAddRef(ref added);
             int result = Statx((int)handle.DangerousGetHandle(), "", AtEmptyPath, StatxType | StatxSize, buffer);
-            return Decode(result, buffer, out length, out error);
+            return Decode(result, new ReadOnlySpan<byte>(buffer, StatxBufferBytes), out length, out error);
         }
         finally
         {
@@ -72,8 +72,9 @@ internal static partial class LinuxFiles
     /// <summary>What is at <paramref name="path"/> itself: a link is reported as a link, not followed.</summary>
     public static StoredFileKind KindAt(string path, out int error)
     {
-        var buffer = new byte[StatxBufferBytes];
-        return Decode(Statx(AtCurrentDirectory, path, AtSymlinkNoFollow, StatxType, buffer), buffer, out _, out error);
+        byte* buffer = stackalloc byte[StatxBufferBytes];
+        int result = Statx(AtCurrentDirectory, path, AtSymlinkNoFollow, StatxType, buffer);
+        return Decode(result, new ReadOnlySpan<byte>(buffer, StatxBufferBytes), out _, out error);
     }
 
     /// <summary>Makes <paramref name="newPath"/> a second name of the file at <paramref name="existingPath"/>; fails if the new name exists.</summary>
@@ -129,7 +130,7 @@ internal static partial class LinuxFiles
         return new SafeFileHandle(descriptor, ownsHandle: true);
     }
 
-    private static StoredFileKind Decode(int result, byte[] buffer, out long length, out int error)
+    private static StoredFileKind Decode(int result, ReadOnlySpan<byte> buffer, out long length, out int error)
     {
         length = 0;
         if (result != 0)
@@ -138,8 +139,8 @@ internal static partial class LinuxFiles
             return error is NoSuchEntry or NotADirectory ? StoredFileKind.Missing : StoredFileKind.Unknown;
         }
         error = 0;
-        length = (long)BitConverter.ToUInt64(buffer, StatxSizeOffset);
-        return (BitConverter.ToUInt16(buffer, StatxModeOffset) & TypeMask) switch
+        length = (long)BitConverter.ToUInt64(buffer[StatxSizeOffset..]);
+        return (BitConverter.ToUInt16(buffer[StatxModeOffset..]) & TypeMask) switch
         {
             RegularType => StoredFileKind.Regular,
             DirectoryType => StoredFileKind.Directory,
@@ -170,5 +171,5 @@ internal static partial class LinuxFiles
     private static partial int Unlink(string path);
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Statx(int directory, string path, int flags, uint mask, [Out] byte[] buffer);
+    private static partial int Statx(int directory, string path, int flags, uint mask, byte* buffer);
 }
