@@ -7,4 +7,6 @@ internal static class ExitCodes
     public const int Failure = 1;
     public const int Usage = 2;
     public const int NoDisplay = 3;
+    public const int DataDirectoryInUse = 4;
+    public const int DataDirectoryUnusable = 5;
 }

@@ -32,11 +32,22 @@ if (options.Headless)
 }
 
 string dataDirectory = DataDirectory.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+// Held until the process ends: a second copy on the same directory would overwrite this one's saves.
+using var claim = DataDirectoryClaim.Take(dataDirectory);
+if (claim.Status != DataDirectoryStatus.Ready)
+{
+    Console.Error.WriteLine(DataDirectoryMessage.For(claim));
+}
 using var window = GameWindow.TryOpen(options, out string? problem);
 if (window == null)
 {
     Console.Error.WriteLine($"Orbivane cannot start: {problem}.");
-    return ExitCodes.NoDisplay;
+    return claim.Status == DataDirectoryStatus.InUse ? ExitCodes.DataDirectoryInUse : ExitCodes.NoDisplay;
+}
+if (claim.Status == DataDirectoryStatus.InUse)
+{
+    NoticeScreen.Show(window, options, $"Another copy of Orbivane is using the saved data in\n{dataDirectory}\nClose that one first. Any key closes this window.");
+    return ExitCodes.DataDirectoryInUse;
 }
 
 // Disposed in reverse order: the renderer's GPU resources and the sound device go first, then the
@@ -54,6 +65,10 @@ host.World.Audio = audio;
 using var renderer = new SceneRenderer(host.World.Log);
 host.Renderer = renderer;
 host.World.Application.System = new DesktopSystemBridge(DesktopSystemBridge.FindOnPath);
+if (claim.Status == DataDirectoryStatus.Unusable)
+{
+    NoticeOverlay.Show(host.World, $"Progress will not be saved: the data directory {dataDirectory} {claim.Problem}", centred: false);
+}
 
 GameScenes.Install(host.World, new SimulatedAdNetworks(AdSimulationSettings.For(options.Ads), options.Seed));
 StartupScenes.Begin(host);

@@ -22,6 +22,13 @@ internal static class HeadlessRun
 
     public static int Run(LaunchOptions options)
     {
+        // A run told where to keep its data must be able to keep it there, or its progress would quietly be lost.
+        using var claim = options.DataDirectory == null ? null : DataDirectoryClaim.Take(options.DataDirectory);
+        if (claim is { Status: not DataDirectoryStatus.Ready })
+        {
+            Console.Error.WriteLine(DataDirectoryMessage.For(claim));
+            return DataDirectoryMessage.ExitCode(claim);
+        }
         var report = Play(options);
         string json = JsonSerializer.Serialize(report, Json);
         if (options.ReportPath == null)

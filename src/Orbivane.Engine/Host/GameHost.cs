@@ -13,8 +13,16 @@ namespace Orbivane.Engine.Host;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    /// <summary>
+    /// Unscaled seconds between the routine writes of saved data: a crash loses at most this much.
+    /// Pauses, game overs, scene loads, focus loss and quitting write at once as well.
+    /// </summary>
+    public const double SaveIntervalSeconds = 1.0;
+
     private readonly IInputSource input;
     private bool disposed;
+    private double lastSaveAt;
+    private bool hadFocus = true;
 
     public GameHost(HostOptions options)
     {
@@ -55,8 +63,9 @@ public sealed class GameHost : IDisposable
     /// and delayed calls; LateUpdate; then the catch-up: whatever became ready since the updates
     /// (a screen shown by a sequence, a delayed call, a late update or another update) has its
     /// Start, Update and LateUpdate before anything is drawn; draw; destroy what was marked;
-    /// advance scene loading. Starts run before each of these phases, so every behaviour starts
-    /// before its first update, and a scene's Awakes all come before any of its Starts.
+    /// advance scene loading; write the saved data when it is due. Starts run before each of these
+    /// phases, so every behaviour starts before its first update, and a scene's Awakes all come
+    /// before any of its Starts.
     /// </summary>
     public void RunFrame(float realSeconds)
     {
@@ -91,7 +100,7 @@ public sealed class GameHost : IDisposable
         Renderer?.Draw(World);
         World.DestroyMarked();
         World.Scenes.AdvanceLoading();
-        World.Preferences.Flush();
+        SaveWhenDue();
     }
 
     public void RunFrames(int count)
@@ -131,6 +140,21 @@ public sealed class GameHost : IDisposable
         World.DestroyEverything();
         World.Preferences.Flush();
         (World.Physics as IDisposable)?.Dispose();
+    }
+
+    // Every write is in the store at once; the disk is reached about once a second, and as soon as
+    // the window loses focus, since the player may be about to close it or switch the machine off.
+    private void SaveWhenDue()
+    {
+        bool focused = World.Application.IsFocused;
+        bool focusLost = hadFocus && !focused;
+        hadFocus = focused;
+        double now = World.Clock.UnscaledTimeExact;
+        if (focusLost || now - lastSaveAt >= SaveIntervalSeconds)
+        {
+            World.Preferences.Flush();
+            lastSaveAt = now;
+        }
     }
 
     private static IPreferences OpenPreferences(string? dataDirectory, DiagnosticLog log) =>

@@ -104,6 +104,8 @@ public sealed class SceneManager
         }
         operation.Progress = 1f;
         operation.IsDone = true;
+        // A new scene is a moment the player expects their progress kept.
+        world.Preferences.Flush();
     }
 
     private SceneLoadOperation Enqueue(SceneDefinition definition)

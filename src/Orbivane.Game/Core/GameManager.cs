@@ -119,6 +119,7 @@ public sealed class GameManager : Behaviour
     public void Gamepause()
     {
         state = State.Pause;
+        GlobalValue.Save();
         Broadcast(PauseEvent);
     }
 
@@ -149,6 +150,7 @@ public sealed class GameManager : Behaviour
         {
             GlobalValue.BestDistance = ballDistance;
         }
+        GlobalValue.Save();
         Broadcast(GameOverEvent);
     }
 

@@ -62,6 +62,9 @@ public static class GlobalValue
     /// </summary>
     public static int SaturatingAdd(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
 
+    /// <summary>Writes the saved data to disk now, at a moment the player expects it kept (a pause, a game over).</summary>
+    public static void Save() => Store.Flush();
+
     /// <summary>Points the accessors at the running game's preferences store.</summary>
     public static void Bind(IPreferences preferences) => store = preferences;
 

@@ -114,22 +114,25 @@ public sealed class FilePreferencesRecoveryTests : IDisposable
         Assert.Equal(3, new FilePreferences(PrefsPath, log).GetInt("score", 0));
     }
 
-    [Fact]
-    public void A_crash_between_the_two_renames_reads_back_the_backup()
+    // Older versions renamed the file to the backup and then the temporary file into place; a crash
+    // between the two left no file, a complete newer temporary file and the backup one save older.
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_crash_between_the_renames_of_older_versions_restores_the_newest_complete_save(bool temporaryComplete, int expected)
     {
-        var prefs = new FilePreferences(PrefsPath, log);
-        prefs.SetInt("score", 1);
-        prefs.Flush();
-        // The state after the old file became the backup and before the new one was renamed in.
-        File.Move(PrefsPath, BackupPath);
-        File.WriteAllBytes(PrefsPath + ".tmp", Valid(("score", 2)));
+        File.WriteAllBytes(BackupPath, Valid(("score", 1)));
+        var newer = Valid(("score", 2));
+        File.WriteAllBytes(PrefsPath + ".tmp", temporaryComplete ? newer : newer[..^3]);
 
         var reloaded = new FilePreferences(PrefsPath, log);
 
-        Assert.Equal(1, reloaded.GetInt("score", 0));
+        Assert.Equal(expected, reloaded.GetInt("score", 0));
         Assert.Equal(LogLevel.Info, Assert.Single(log.Lines).Level);
         reloaded.Flush();
-        AssertCleanRead(PrefsPath, "score", 1);
+        AssertCleanRead(PrefsPath, "score", expected);
+        Assert.Equal(1, new FilePreferences(BackupPath, new DiagnosticLog(null)).GetInt("score", 0));
+        Assert.Equal(["preferences.txt", "preferences.txt.bak"], temp.Names());
     }
 
     [Fact]

@@ -55,6 +55,23 @@ public class GameManagerTests
         }
     }
 
+    [Theory]
+    [InlineData("Gamepause")]
+    [InlineData("GameOver")]
+    public void A_pause_and_a_game_over_write_the_saved_data_at_once(string operation)
+    {
+        var prefs = new CountingPreferences();
+        using var run = new PlayingSceneRun(preferences: prefs);
+        run.Manager.StartGame();
+        run.Host.RunFrames(90); // past the routine write a second in
+        int before = prefs.Writes;
+        GlobalValue.StoreDiamond += 5;
+
+        typeof(GameManager).GetMethod(operation)!.Invoke(run.Manager, null);
+
+        Assert.Equal(before + 1, prefs.Writes);
+    }
+
     [Fact]
     public void Broadcasts_follow_list_order_and_a_listener_found_twice_hears_everything_twice()
     {
