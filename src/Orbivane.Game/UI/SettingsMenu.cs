@@ -45,7 +45,7 @@ public sealed class SettingsMenu : Behaviour
     private int focusCell;
     private ControlAction? capturing;
     private bool capturingPad;
-    private bool captureArmed;
+    private int captureFrame;
     private int holdFrames;
     private bool resetArmed;
 
@@ -172,7 +172,7 @@ public sealed class SettingsMenu : Behaviour
     {
         capturing = action;
         capturingPad = cell == 1;
-        captureArmed = false;
+        captureFrame = Time.FrameCount;
         SetButtonsInteractable(false);
         note!.Text = capturingPad
             ? $"Press the gamepad button for {ControlActions.Name(action)}  (Esc cancels)"
@@ -243,11 +243,9 @@ public sealed class SettingsMenu : Behaviour
 
     private void Capture()
     {
-        if (!captureArmed)
+        if (captureFrame == Time.FrameCount)
         {
-            // The press that opened the wait is not the new key.
-            captureArmed = true;
-            RefreshAll();
+            // The press that opened the wait, by pointer in this same frame, is not the new key.
             return;
         }
         var action = capturing!.Value;
