@@ -5,7 +5,7 @@ namespace Orbivane.Game.Content;
 /// <summary>
 /// Switches what a player must tell apart at speed between the designed colours and a palette
 /// that survives red-green colour blindness: deadly blocks become black with a yellow crosshatch,
-/// boost pads blue with white chevrons, diamonds white. Each differs from the others in pattern
+/// boost pads blue with chevrons, diamonds a reddish purple. Each differs from the others in pattern
 /// and brightness as well as hue. The shared materials are changed in place, so every copy on the
 /// track follows at once.
 /// </summary>
@@ -36,7 +36,7 @@ public static class WorldColours
             new Surface(Color.White, hatch, Color.Black),
             new Surface(Color.White, TexturePainter.Chevrons(Color.FromHex(0x0072B2), Color.White), new Color(0.0f, 0.08f, 0.2f)),
             new Surface(Color.White, TexturePainter.Chevrons(Color.FromHex(0x56B4E9), Color.FromHex(0x0B2A55)), new Color(0.02f, 0.12f, 0.22f)),
-            new Surface(Color.White, null, new Color(0.45f, 0.45f, 0.45f)));
+            new Surface(Color.FromHex(0xCC79A7), null, new Color(0.2f, 0.08f, 0.14f)));
     }
 
     private readonly record struct Surface(Color Color, Texture? Texture, Color Emission)

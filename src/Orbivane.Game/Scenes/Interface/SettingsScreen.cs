@@ -87,8 +87,8 @@ public static class SettingsScreen
                 cell => menu.BindingText(captured, cell)));
         }
         rows.Add(PairRow(menu, panel, line, "Reset to defaults", cell => cell == 0 ? "Keyboard" : "Gamepad", menu.ResetBindings, null));
-        Label(panel, "Keyboard Heading", "KEYBOARD", 15f, Top, new Vector2(100f, 222f), new Vector2(220f, 18f), color: UiPalette.MutedText);
-        Label(panel, "Gamepad Heading", "GAMEPAD", 15f, Top, new Vector2(340f, 222f), new Vector2(220f, 18f), color: UiPalette.MutedText);
+        Label(panel, "Keyboard Heading", "KEYBOARD", 15f, Top, new Vector2(100f, 215f), new Vector2(220f, 18f), color: UiPalette.MutedText);
+        Label(panel, "Gamepad Heading", "GAMEPAD", 15f, Top, new Vector2(340f, 215f), new Vector2(220f, 18f), color: UiPalette.MutedText);
     }
 
     private static void BuildComfort(SettingsMenu menu, SceneObject panel, List<SettingsRow> rows)
