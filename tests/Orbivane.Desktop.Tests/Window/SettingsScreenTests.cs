@@ -55,6 +55,19 @@ public sealed class SettingsScreenTests
         Assert.Contains(SettingsMenu.CapturePrompt, scene.TextsUnder(menu.SceneObject));
         Assert.True(waiting.DistinctColors() > 50);
         scene.Tap(Key.Escape);
+
+        // The largest interface size still holds the tallest section, controls, on the screen.
+        menu.Settings.InterfaceScale = 130;
+        menu.keeper.Changed();
+        scene.RunSeconds(0.1f);
+        scene.Photograph($"settings-controls-at-130-percent-{width}x{height}.png");
+        var card = scene.World.UI.Elements.Single(e => e.Rect.Name == "Card" && e.Rect.Transform.Parent?.SceneObject == menu.SceneObject);
+        float scale = scene.World.UI.Scale;
+        Assert.InRange(card.Bounds.Y * scale, 0f, height);
+        Assert.InRange(card.Bounds.Bottom * scale, 0f, height);
+        Assert.Contains("Reset to defaults", scene.TextsUnder(menu.SceneObject));
+        menu.Settings.InterfaceScale = 100;
+        menu.keeper.Changed();
     }
 
     [SkippableFact]
