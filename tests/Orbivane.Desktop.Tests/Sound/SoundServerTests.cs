@@ -34,6 +34,11 @@ public sealed class SoundServerTests(ITestOutputHelper log)
         GameScenes.Install(host.World);
         host.LoadScene(GameScenes.Playing);
         server.StartRecording();
+        // The recorder and the music stream both take a moment to start, longer on a busy machine: wait until sound arrives.
+        for (int i = 0; i < 20 && !(server.Mark() > SoundServer.Rate / 2 && Listen(host, server, 0.5f) > -60); i++)
+        {
+            Listen(host, server, 0.5f);
+        }
         var keeper = MenuManager.Instance!.SceneObject.GetComponent<SettingsKeeper>()!;
         var settings = keeper.Current;
 
