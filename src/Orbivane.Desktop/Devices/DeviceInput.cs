@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Orbivane.Engine.Input;
 using Raylib_cs;
@@ -19,6 +20,7 @@ internal sealed class DeviceInput : IInputSource, IDisposable
 
     private RawButtonListener? buttonEvents;
     private bool triedButtonEvents;
+    private long lastRead;
 
     /// <summary>Whether the mouse button is heard event by event rather than sampled; known from the first read on.</summary>
     public bool HearsButtonEvents => buttonEvents != null;
@@ -31,7 +33,7 @@ internal sealed class DeviceInput : IInputSource, IDisposable
         {
             if (Raylib.IsKeyDown(bindings[i].Device))
             {
-                state.SetKey(bindings[i].Key, true);
+                state.PressKey(bindings[i].Key);
             }
         }
         // A tap shorter than a frame is down and up again before we look; Raylib still queues the press.
@@ -41,7 +43,7 @@ internal sealed class DeviceInput : IInputSource, IDisposable
             {
                 if ((int)bindings[i].Device == pressed)
                 {
-                    state.SetKey(bindings[i].Key, true);
+                    state.PressKey(bindings[i].Key);
                 }
             }
         }
@@ -53,12 +55,15 @@ internal sealed class DeviceInput : IInputSource, IDisposable
             {
                 if (Raylib.IsGamepadButtonDown(Gamepad, buttons[i].Device))
                 {
-                    state.SetKey(buttons[i].Key, true);
+                    state.PressButton(buttons[i].Button);
                 }
             }
         }
         float stick = hasGamepad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
-        state.SetHorizontal(Horizontal(AnyDown(KeyBindings.SteerLeft), AnyDown(KeyBindings.SteerRight), stick));
+        // Steering follows the bindings: whatever stands for A or Left steers left, D or Right right.
+        bool left = state.GetKey(Key.A) || state.GetKey(Key.Left);
+        bool right = state.GetKey(Key.D) || state.GetKey(Key.Right);
+        state.SetHorizontal(state.Bindings.Steering.Advance(Horizontal(left, right, stick), FrameSeconds()));
         state.SetAcceleration(Vector3.Zero);
         ReadPointer(state);
     }
@@ -105,15 +110,12 @@ internal sealed class DeviceInput : IInputSource, IDisposable
         return MathF.CopySign(MathF.Min(1f, (magnitude - StickDeadZone) / (1f - StickDeadZone)), reading);
     }
 
-    private static bool AnyDown(KeyboardKey[] keys)
+    /// <summary>Wall seconds since the previous read, for the steering's ease-in; capped as the game's frames are.</summary>
+    private float FrameSeconds()
     {
-        for (int i = 0; i < keys.Length; i++)
-        {
-            if (Raylib.IsKeyDown(keys[i]))
-            {
-                return true;
-            }
-        }
-        return false;
+        long now = Stopwatch.GetTimestamp();
+        float seconds = lastRead == 0 ? 0f : (float)Stopwatch.GetElapsedTime(lastRead, now).TotalSeconds;
+        lastRead = now;
+        return Math.Min(seconds, 0.333f);
     }
 }

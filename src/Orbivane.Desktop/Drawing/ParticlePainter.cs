@@ -27,7 +27,7 @@ internal sealed class ParticlePainter : IDisposable
                 continue;
             }
             float life = particle.Age / particle.Lifetime;
-            var color = Engine.Rendering.Color.Lerp(burst.StartColor, burst.EndColor, life);
+            var color = burst.ColorAt(life);
             // A glow reads bigger than its core, so the quad is drawn larger than the particle and shrinks as it dies.
             float half = particle.Size * (1.1f - 0.4f * life);
             var right = cameraRight * half;

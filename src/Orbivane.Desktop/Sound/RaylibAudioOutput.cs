@@ -8,7 +8,7 @@ using RaylibSound = Raylib_cs.Sound;
 /// <summary>
 /// Plays a world's sources on the default audio device: looping clips as gapless streams,
 /// everything else (a source's own clip, overlapping one-shots) as copies of loaded sounds.
-/// Each frame it applies the sources' volume and mute and feeds the streams. With no device
+/// Each frame it applies the sources' volume and mute under the player's mix and feeds the streams. With no device
 /// it says so once and stays silent.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
@@ -179,7 +179,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     }
 
     private static float Heard(AudioSource source, float volumeScale) =>
-        source.Mute ? 0f : Math.Clamp(source.Volume * volumeScale, 0f, 1f);
+        source.Mute ? 0f : Math.Clamp(source.Volume * volumeScale * source.World.AudioMix.Gain(source.Channel), 0f, 1f);
 
     private void Start(AudioSource source, AudioClip clip, float volumeScale, bool isOneShot)
     {

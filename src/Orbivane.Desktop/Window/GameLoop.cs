@@ -16,6 +16,7 @@ internal sealed class GameLoop
     private readonly string dataDirectory;
     private readonly ApplicationServices application;
     private int resolutionRequestsCarriedOut;
+    private int fullScreenTogglesCarriedOut;
     private int reportedWidth;
     private int reportedHeight;
 
@@ -79,6 +80,11 @@ internal sealed class GameLoop
             resolutionRequestsCarriedOut = application.ResolutionRequests;
             window.ApplyRequest(application.RequestedWidth, application.RequestedHeight, application.FullScreen);
         }
+        if (application.FullScreenToggles != fullScreenTogglesCarriedOut)
+        {
+            fullScreenTogglesCarriedOut = application.FullScreenToggles;
+            window.ToggleFullScreen();
+        }
         // Read after the request is carried out, so this frame is laid out, hit and drawn at one size.
         if (window.Width != reportedWidth || window.Height != reportedHeight)
         {
@@ -87,7 +93,9 @@ internal sealed class GameLoop
             application.ReportScreenSize(reportedWidth, reportedHeight);
         }
         window.TargetFrameRate = application.TargetFrameRate;
+        window.VSync = application.VSync;
         application.ReportFocus(window.IsFocused);
+        application.ReportFullScreen(window.IsFullScreen);
     }
 
     private void SavePlayerScreenshot()

@@ -12,6 +12,7 @@ internal sealed class GameWindow : IDisposable
 
     private readonly FramePacer pacer = new();
     private bool closed;
+    private bool vSync = true;
 
     private GameWindow(bool windowed)
     {
@@ -39,6 +40,28 @@ internal sealed class GameWindow : IDisposable
     {
         get => pacer.TargetFrameRate;
         set => pacer.TargetFrameRate = value;
+    }
+
+    /// <summary>Whether frames wait for the display's refresh; the window opens with it on.</summary>
+    public bool VSync
+    {
+        get => vSync;
+        set
+        {
+            if (value == vSync)
+            {
+                return;
+            }
+            vSync = value;
+            if (value)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
     }
 
     /// <summary>Opens the window, or returns null with a one-line reason when there is no display to open it on.</summary>

@@ -37,6 +37,15 @@ public sealed class ApplicationServices
     /// <summary>Frames per second the host aims for; -1 for no target.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>Whether frames wait for the display's refresh; the window starts with it on.</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>How many times the player asked to switch between full screen and a window, as F11 does.</summary>
+    public int FullScreenToggles { get; private set; }
+
+    /// <summary>Whether the window is full screen now, as the host reports it.</summary>
+    public bool IsFullScreenNow { get; private set; }
+
     /// <summary>Keep the screen from sleeping while the game runs.</summary>
     public bool NeverSleep { get; set; }
 
@@ -86,6 +95,11 @@ public sealed class ApplicationServices
     internal void ReportTo(DiagnosticLog diagnostics) => log = diagnostics;
 
     public void ReportFocus(bool focused) => IsFocused = focused;
+
+    /// <summary>The player's own switch between full screen and a window; the host carries it out even in a window asked for at launch.</summary>
+    public void ToggleFullScreen() => FullScreenToggles++;
+
+    public void ReportFullScreen(bool fullScreen) => IsFullScreenNow = fullScreen;
 
     /// <summary>Asks the host for a screen size and mode; <see cref="ScreenWidth"/> changes only when the host reports the result.</summary>
     public void SetResolution(int width, int height, bool fullScreen)

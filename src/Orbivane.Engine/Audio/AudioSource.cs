@@ -18,6 +18,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>Which of the player's volumes this source is heard through.</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>From 0 to 1; values outside are clamped.</summary>
     public float Volume
     {

@@ -90,7 +90,8 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public void Clear() => playbacks.Clear();
 
-    private static float Heard(AudioSource source, float volumeScale) => source.Mute ? 0f : source.Volume * volumeScale;
+    private static float Heard(AudioSource source, float volumeScale) =>
+        source.Mute ? 0f : source.Volume * volumeScale * source.World.AudioMix.Gain(source.Channel);
 
     private static bool HasEnded(Voice voice)
     {

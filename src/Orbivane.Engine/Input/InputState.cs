@@ -6,9 +6,14 @@ namespace Orbivane.Engine.Input;
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] heldLastFrame = new bool[KeyCount];
+    private readonly bool[] physical = new bool[KeyCount];
+    private readonly bool[] physicalLastFrame = new bool[KeyCount];
+    private readonly bool[] buttons = new bool[ButtonCount];
+    private readonly bool[] buttonsLastFrame = new bool[ButtonCount];
     private bool pressBeganThisFrame;
 
     /// <summary>The horizontal axis, from −1 (left) to 1 (right).</summary>
@@ -34,6 +39,9 @@ public sealed class InputState
     /// </summary>
     public bool PointerPressedAndReleased { get; private set; }
 
+    /// <summary>What each physical key and button stands for; the screens read the keys it gives.</summary>
+    public InputBindings Bindings { get; } = new();
+
     public bool GetKey(Key key) => held[(int)key];
 
     /// <summary>True in the one frame in which the key went down.</summary>
@@ -46,13 +54,72 @@ public sealed class InputState
     {
         Array.Copy(held, heldLastFrame, KeyCount);
         Array.Clear(held);
+        Array.Copy(physical, physicalLastFrame, KeyCount);
+        Array.Clear(physical);
+        Array.Copy(buttons, buttonsLastFrame, ButtonCount);
+        Array.Clear(buttons);
         PointerPressed = false;
         PointerReleased = false;
         PointerPressedAndReleased = false;
         pressBeganThisFrame = false;
     }
 
+    /// <summary>Sets one of the game's keys directly, past the bindings.</summary>
     public void SetKey(Key key, bool isHeld) => held[(int)key] = isHeld;
+
+    /// <summary>A physical key is held this frame: it holds the game's key it is bound to, if any.</summary>
+    public void PressKey(Key key)
+    {
+        physical[(int)key] = true;
+        if (Bindings.KeyboardReport(key) is { } reports)
+        {
+            held[(int)reports] = true;
+        }
+    }
+
+    /// <summary>A gamepad button is held this frame: it holds the game's key it is bound to, if any.</summary>
+    public void PressButton(GamepadButton button)
+    {
+        buttons[(int)button] = true;
+        if (Bindings.GamepadReport(button) is { } reports)
+        {
+            held[(int)reports] = true;
+        }
+    }
+
+    /// <summary>True in the one frame the physical key went down, whatever it is bound to.</summary>
+    public bool GetPhysicalKeyDown(Key key) => physical[(int)key] && !physicalLastFrame[(int)key];
+
+    public bool GetButtonDown(GamepadButton button) => buttons[(int)button] && !buttonsLastFrame[(int)button];
+
+    /// <summary>The first physical key that went down this frame, for a screen that waits for one.</summary>
+    public bool TryGetPhysicalKeyDown(out Key key)
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            if (physical[i] && !physicalLastFrame[i])
+            {
+                key = (Key)i;
+                return true;
+            }
+        }
+        key = default;
+        return false;
+    }
+
+    public bool TryGetButtonDown(out GamepadButton button)
+    {
+        for (int i = 0; i < ButtonCount; i++)
+        {
+            if (buttons[i] && !buttonsLastFrame[i])
+            {
+                button = (GamepadButton)i;
+                return true;
+            }
+        }
+        button = default;
+        return false;
+    }
 
     public void SetHorizontal(float value) => Horizontal = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
 

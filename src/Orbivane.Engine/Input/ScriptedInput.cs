@@ -7,6 +7,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> taps = new();
+    private readonly HashSet<GamepadButton> buttonTaps = new();
     private bool pointerTap;
 
     public float Horizontal { get; set; }
@@ -24,21 +25,30 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The key is down in the next frame only.</summary>
     public void Tap(Key key) => taps.Add(key);
 
+    /// <summary>The gamepad button is down in the next frame only.</summary>
+    public void Tap(GamepadButton button) => buttonTaps.Add(button);
+
     /// <summary>The pointer's button goes down and up again before the next frame, as a touchpad's tap does; it then is as <see cref="PointerHeld"/> says.</summary>
     public void TapPointer() => pointerTap = true;
 
     public void Read(InputState state)
     {
         state.BeginFrame();
+        // Keys are the keyboard's: they go through the bindings as a player's presses do.
         foreach (var key in held)
         {
-            state.SetKey(key, true);
+            state.PressKey(key);
         }
         foreach (var key in taps)
         {
-            state.SetKey(key, true);
+            state.PressKey(key);
         }
         taps.Clear();
+        foreach (var button in buttonTaps)
+        {
+            state.PressButton(button);
+        }
+        buttonTaps.Clear();
         state.SetHorizontal(Horizontal);
         state.SetAcceleration(Acceleration);
         if (pointerTap)

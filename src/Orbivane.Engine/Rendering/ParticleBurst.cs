@@ -32,6 +32,14 @@ public sealed class ParticleBurst : Behaviour
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>A particle's colour at that fraction of its life, dimmed when the player turned flashes off.</summary>
+    public Color ColorAt(float life)
+    {
+        var color = Color.Lerp(StartColor, EndColor, life);
+        float brightness = World.Comfort.BurstBrightness;
+        return brightness >= 1f ? color : new Color(color.R * brightness, color.G * brightness, color.B * brightness, color.A * brightness);
+    }
+
     public ReadOnlySpan<Particle> Particles => IsPlaying ? particles : ReadOnlySpan<Particle>.Empty;
 
     /// <summary>Flings a new burst from the object's current position.</summary>
@@ -42,6 +50,8 @@ public sealed class ParticleBurst : Behaviour
             particles = new Particle[Count];
         }
         var origin = Transform.Position;
+        float speed = Speed * World.Comfort.BurstSpeedScale;
+        float size = Size * World.Comfort.BurstSizeScale;
         for (int i = 0; i < particles.Length; i++)
         {
             var direction = new Vector3(Random.Range(-1f, 1f), Random.Range(-0.2f, 1f), Random.Range(-1f, 1f));
@@ -49,9 +59,9 @@ public sealed class ParticleBurst : Behaviour
             particles[i] = new Particle
             {
                 Position = origin,
-                Velocity = direction * Speed * Random.Range(0.5f, 1f),
+                Velocity = direction * speed * Random.Range(0.5f, 1f),
                 Lifetime = Lifetime * Random.Range(0.6f, 1f),
-                Size = Size * Random.Range(0.6f, 1.2f),
+                Size = size * Random.Range(0.6f, 1.2f),
             };
         }
         IsPlaying = true;

@@ -17,6 +17,9 @@ public sealed class ScreenShake
 
     public bool IsShaking => remaining > 0f;
 
+    /// <summary>When false a shake is still counted but the picture never moves: the player turned shaking off.</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Times the device would have vibrated; headless runs read it.</summary>
     public int VibrationCount { get; private set; }
 
@@ -32,6 +35,10 @@ public sealed class ScreenShake
 
     public void Start(float seconds, float fractionOfHeight)
     {
+        if (!Enabled)
+        {
+            return;
+        }
         duration = remaining = Math.Max(seconds, 0f);
         strength = fractionOfHeight;
     }
@@ -39,6 +46,10 @@ public sealed class ScreenShake
     /// <summary>Advances by real seconds, so a shake also plays while the game clock is held.</summary>
     public void Advance(float realSeconds)
     {
+        if (!Enabled)
+        {
+            remaining = 0f;
+        }
         if (remaining <= 0f)
         {
             Offset = Vector2.Zero;

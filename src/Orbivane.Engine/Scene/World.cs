@@ -75,8 +75,14 @@ public sealed class World
     /// <summary>Where sources are heard; headless runs record. Set it before sources start playing.</summary>
     public IAudioOutput Audio { get; set; } = new RecordingAudioOutput();
 
+    /// <summary>The player's volumes and mute; every output applies them.</summary>
+    public AudioMix AudioMix { get; } = new();
+
     /// <summary>The picture's shake, the desktop's stand-in for the device's vibration.</summary>
     public ScreenShake ScreenShake { get; } = new();
+
+    /// <summary>The player's comfort choices for bursts of particles.</summary>
+    public VisualComfort Comfort { get; } = new();
 
     /// <summary>Objects not yet destroyed, in every scene and detached ones under construction.</summary>
     public int ObjectCount => objects.Count;

@@ -21,6 +21,7 @@ public sealed class UISystem
     private Button? hovered;
     private Button? pressed;
     private Vector2 canvasSize;
+    private float interfaceScale = 1f;
 
     internal UISystem(World world)
     {
@@ -33,6 +34,13 @@ public sealed class UISystem
     /// <summary>Reference units per screen pixel are 1 / this.</summary>
     public float Scale { get; private set; } = 1f;
 
+    /// <summary>The player's size for the interface, 1 as designed: larger widgets over a canvas that is smaller in reference units.</summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set => interfaceScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
     public OverlayText Overlay { get; } = new();
 
     /// <summary>The interactable button under the pointer at this frame's input, or null where the pointer meets none.</summary>
@@ -41,8 +49,8 @@ public sealed class UISystem
     /// <summary>Lays out every shown widget of the live canvases for a screen of that size.</summary>
     public void Layout(int screenWidth, int screenHeight)
     {
-        Scale = CanvasScaling.Scale(screenWidth, screenHeight);
-        canvasSize = CanvasScaling.CanvasSize(screenWidth, screenHeight);
+        Scale = CanvasScaling.Scale(screenWidth, screenHeight) * interfaceScale;
+        canvasSize = new Vector2(Math.Max(screenWidth, 1) / Scale, Math.Max(screenHeight, 1) / Scale);
         var canvasRect = new ScreenRect(0f, 0f, canvasSize.X, canvasSize.Y);
         elements.Clear();
         canvases.Clear();

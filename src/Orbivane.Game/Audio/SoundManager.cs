@@ -181,6 +181,7 @@ public sealed class SoundManager : Behaviour
         Instance = this;
         musicAudio = SceneObject.AddComponent<AudioSource>(source =>
         {
+            source.Channel = AudioChannel.Music;
             source.Loop = true;
             source.Volume = 0.5f;
         });

@@ -109,6 +109,18 @@ public static class Icons
         return Subtract(Circle(p, new Vector2(64f, 64f), 58f), tick);
     });
 
+    /// <summary>A cog with eight teeth and a hole: the way to the settings.</summary>
+    public static readonly Texture Gear = White("Settings icon", p =>
+    {
+        var centre = new Vector2(64f, 64f);
+        var offset = p - centre;
+        float angle = MathF.Atan2(offset.Y, offset.X);
+        // Teeth where the cosine of eight times the angle is high; a soft step keeps their flanks smooth.
+        float tooth = Math.Clamp((MathF.Cos(8f * angle) - 0.1f) * 2.5f, 0f, 1f);
+        float body = offset.Length() - (40f + 16f * tooth);
+        return Subtract(body, Circle(p, centre, 18f));
+    });
+
     public static readonly Texture ArrowLeft = White("Left arrow icon", p => Chevron(new Vector2(128f - p.X, p.Y)));
 
     public static readonly Texture ArrowRight = White("Right arrow icon", Chevron);

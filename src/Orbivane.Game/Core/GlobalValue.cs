@@ -68,6 +68,22 @@ public static class GlobalValue
     /// <summary>Points the accessors at the running game's preferences store.</summary>
     public static void Bind(IPreferences preferences) => store = preferences;
 
+    /// <summary>
+    /// Forgets the player's progress: diamonds, unlocked and worn skins, power-up stock and best
+    /// distance go back to a new player's. Only the game's own keys are deleted, never the settings.
+    /// </summary>
+    public static void ResetProgress()
+    {
+        foreach (var key in new[] { "Diamond", "BestDistance", "StoreMagnet", "StoreShield", "StoreX2", "ballPickedID" })
+        {
+            Store.DeleteKey(key);
+        }
+        for (int id = 0; id < UnlockKeys.Length; id++)
+        {
+            Store.DeleteKey(UnlockKey(id));
+        }
+    }
+
     public static void UnlockBall(int id) => Store.SetInt(UnlockKey(id), 1);
 
     public static bool isBallUnlocked(int id) => Store.GetInt(UnlockKey(id), 0) == 1;

@@ -4,6 +4,7 @@ using Orbivane.Engine.Input;
 using Orbivane.Engine.Rendering;
 using Orbivane.Engine.Scene;
 using Orbivane.Engine.UI;
+using Orbivane.Game.Settings;
 
 namespace Orbivane.Game.UI;
 
@@ -38,7 +39,7 @@ public sealed class FPSDisplay : Behaviour
     protected override void Start()
     {
         DontDestroyOnLoad(SceneObject);
-        Application.SetResolution((int)resolution.X, (int)resolution.Y, fullScreen: true);
+        Application.SetResolution((int)resolution.X, (int)resolution.Y, fullScreen: GameSettings.ReadFullScreen(Preferences));
         Application.TargetFrameRate = setFPS;
         Application.NeverSleep = true;
     }

@@ -58,7 +58,7 @@ public static class AdvertCardScreen
                 ImageShape.RoundedRectangle, card.Skip, Key.Escape);
             Label(card.endButton.SceneObject, "Caption", "SKIP", 26f, Centre, new Vector2(-14f, 0f), new Vector2(120f, 56f));
             Picture(card.endButton.SceneObject, "Arrow", Icons.ArrowRight, Centre, new Vector2(48f, 0f), new Vector2(26f));
-            Label(screen, "Keys", "Esc: skip (no reward)", 18f, Bottom, new Vector2(140f, -48f), new Vector2(300f, 30f), color: UiPalette.MutedText);
+            Hint(Label(screen, "Keys", "{Back}: skip (no reward)", 18f, Bottom, new Vector2(140f, -48f), new Vector2(300f, 30f), color: UiPalette.MutedText), "{Back}: skip (no reward)");
         }
         else
         {

@@ -55,7 +55,8 @@ public static class ContinueOfferScreen
         offer.diamondBonusTxt = Label(watch, "Bonus", "", 20f, Centre, new Vector2(30f, 18f), new Vector2(320f, 26f), color: UiPalette.MutedText);
 
         TextButton(card, "Skip", "NO THANKS", new Vector2(0f, 180f), new Vector2(260f, 48f), offer.Skip, Key.Escape);
-        Label(screen, "Keys", "Space: pay     Esc: no thanks", 20f, Centre, new Vector2(0f, 250f), new Vector2(600f, 30f), color: UiPalette.MutedText, shadow: true);
+        Hint(Label(screen, "Keys", "", 20f, Centre, new Vector2(0f, 250f), new Vector2(600f, 30f), color: UiPalette.MutedText, shadow: true),
+            "{MainAction}: pay     {Back}: no thanks");
         return screen;
     }
 }

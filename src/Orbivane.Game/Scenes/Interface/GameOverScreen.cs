@@ -27,7 +27,7 @@ public static class GameOverScreen
         RoundButton(card, "Shop", "SHOP", Icons.Cart, Top, new Vector2(-140f, row), 72f, UiPalette.Shop, menu.OpenShop);
         RoundButton(card, "Share", "SHARE", Icons.Share, Top, new Vector2(0f, row), 72f, UiPalette.Share, menu.Share);
         RoundButton(card, "Rate", "RATE", Icons.Star, Top, new Vector2(140f, row), 72f, UiPalette.Rate, menu.OpenRateURL);
-        Label(screen, "Keys", "Space: restart", 20f, Centre, new Vector2(0f, 275f), new Vector2(600f, 30f), color: UiPalette.MutedText, shadow: true);
+        Hint(Label(screen, "Keys", "", 20f, Centre, new Vector2(0f, 275f), new Vector2(600f, 30f), color: UiPalette.MutedText, shadow: true), "{MainAction}: restart");
         return screen;
     }
 }

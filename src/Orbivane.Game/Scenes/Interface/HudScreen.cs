@@ -32,19 +32,19 @@ public static class HudScreen
         pause.pauseButton = RoundButton(screen, "Pause", "", Icons.Pause, TopLeft, new Vector2(56f, 56f), 64f, UiPalette.Pill, pause.Pause, Key.P, Key.Escape);
 
         var actions = screen.AddComponent<ActionButton>();
-        var shield = PowerUp(screen, "Shield", Icons.Shield, null, Palette.Shield, -3, actions.ActiveShield, Key.Digit1, "1");
+        var shield = PowerUp(screen, "Shield", Icons.Shield, null, Palette.Shield, -3, actions.ActiveShield, Key.Digit1, "{Shield}");
         actions.shieldBut = shield.Button;
         actions.shieldTxt = shield.Stock;
         actions.shieldTimerRec = shield.RunningBar;
         actions.shieldTimerImage = shield.Cooldown;
         actions.shieldTimerTxt = shield.Countdown;
-        var magnet = PowerUp(screen, "Magnet", Icons.Magnet, null, Palette.Magnet, -2, actions.ActiveMagnet, Key.Digit2, "2");
+        var magnet = PowerUp(screen, "Magnet", Icons.Magnet, null, Palette.Magnet, -2, actions.ActiveMagnet, Key.Digit2, "{Magnet}");
         actions.magnetBut = magnet.Button;
         actions.magnetTxt = magnet.Stock;
         actions.magnetTimerRec = magnet.RunningBar;
         actions.magnetTimerImage = magnet.Cooldown;
         actions.magnetTimerTxt = magnet.Countdown;
-        var doubler = PowerUp(screen, "X2", null, "x2", Palette.Doubler, -1, actions.Activex2, Key.Digit3, "3");
+        var doubler = PowerUp(screen, "X2", null, "x2", Palette.Doubler, -1, actions.Activex2, Key.Digit3, "{Doubler}");
         actions.x2But = doubler.Button;
         actions.x2Txt = doubler.Stock;
         actions.x2TimerRec = doubler.RunningBar;

@@ -10,7 +10,7 @@ namespace Orbivane.Game.Scenes.Interface;
 /// <summary>The pause panel: resume, restart the run, or quit the game.</summary>
 public static class PauseScreen
 {
-    public static SceneObject Build(SceneObject canvas, PauseControl pause)
+    public static SceneObject Build(SceneObject canvas, PauseControl pause, Action openSettings)
     {
         var screen = Screen(canvas, "Pause", dim: true);
         // Its bottom stays above the power-up buttons' key badges, which show through the dimmed display.
@@ -19,8 +19,10 @@ public static class PauseScreen
         WideButton(card, "Resume", "RESUME", Icons.Play, Top, new Vector2(0f, 148f), new Vector2(340f, 84f), UiPalette.Primary, pause.Resume,
             Key.Space, Key.Enter, Key.Escape, Key.P);
         WideButton(card, "Restart", "RESTART", Icons.Restart, Top, new Vector2(0f, 246f), new Vector2(340f, 84f), UiPalette.Secondary, pause.RestartGame, Key.R);
+        RoundButton(card, "Settings", "", Icons.Gear, TopRight, new Vector2(-48f, 48f), 56f, UiPalette.Pill, openSettings, Key.O);
         WideButton(card, "Quit", "QUIT", Icons.Exit, Top, new Vector2(0f, 344f), new Vector2(340f, 84f), UiPalette.Quit, pause.QuitGame);
-        Label(screen, "Keys", "Esc or P: resume     R: restart", 20f, Centre, new Vector2(0f, 222f), new Vector2(400f, 30f), color: UiPalette.MutedText, shadow: true);
+        Hint(Label(screen, "Keys", "", 20f, Centre, new Vector2(0f, 222f), new Vector2(400f, 30f), color: UiPalette.MutedText, shadow: true),
+            "{Back} or {Pause}: resume     R: restart");
         pause.pausePanel = screen;
         return screen;
     }

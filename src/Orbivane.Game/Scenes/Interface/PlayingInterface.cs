@@ -1,6 +1,7 @@
 using Orbivane.Engine.Scene;
 using Orbivane.Engine.UI;
 using Orbivane.Game.Content;
+using Orbivane.Game.Settings;
 using Orbivane.Game.UI;
 
 namespace Orbivane.Game.Scenes.Interface;
@@ -20,17 +21,20 @@ public static class PlayingInterface
         var menu = scene.CreateObject("MenuManager").AddComponent<MenuManager>();
         var pause = scene.CreateObject("Pause Control").AddComponent<PauseControl>();
         var labels = new InterfaceLabels();
+        var settings = menu.SceneObject.AddComponent<SettingsKeeper>();
+        // The settings screen is made the first time it is asked for, over every screen made before it.
+        settings.buildScreen = () => SettingsScreen.Build(canvas, settings);
 
         menu.UI = HudScreen.Build(canvas, menu, labels, pause);
         menu.timeRespawnTxt = HudScreen.RespawnCountdown(canvas);
-        menu.StartMenu = StartMenuScreen.Build(canvas, menu, labels);
+        menu.StartMenu = StartMenuScreen.Build(canvas, menu, labels, settings.OpenSettings);
         menu.GameOverUI = GameOverScreen.Build(canvas, menu, labels);
         menu.AskUI = ContinueOfferScreen.Build(canvas);
         var showroom = ShopShowroom.Build(scene, ShopPrices.Default);
         menu.ShopUI = ShopScreen.Build(canvas, menu, labels, showroom, ShopPrices.Default);
         menu.ShopContainBall = showroom.Stand;
         menu.AskWatchRewardedVideo = WatchVideoOfferScreen.Build(canvas, menu, labels);
-        PauseScreen.Build(canvas, pause);
+        PauseScreen.Build(canvas, pause, settings.OpenSettings);
         menu.shareNote = ShareNoteScreen.Build(canvas);
 
         menu.bestDistanceTxt = labels.BestDistance.ToArray();

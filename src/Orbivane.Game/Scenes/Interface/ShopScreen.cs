@@ -44,17 +44,17 @@ public static class ShopScreen
         labels.Diamonds.Add(DiamondCounter(screen, TopRight, new Vector2(-124f, 52f)));
         RoundButton(screen, "Close", "", Icons.Close, TopLeft, new Vector2(56f, 52f), 64f, UiPalette.Quit, menu.CloseShop, Key.Escape);
 
-        PillLabel(screen, "Controls", Top, new Vector2(0f, 124f), new Vector2(700f, 30f), 16f).Text =
-            "Left / Right: choose      Space: buy or pick      1 2 3: power-ups      Esc: back";
+        Hint(PillLabel(screen, "Controls", Top, new Vector2(0f, 124f), new Vector2(700f, 30f), 16f),
+            "Left / Right: choose      {MainAction}: buy or pick      {Shield} {Magnet} {Doubler}: power-ups      {Back}: back");
 
         RoundButton(screen, "Previous", "", Icons.ArrowLeft, Left, new Vector2(110f, -60f), 96f, UiPalette.Pill, shop.Pre, Key.Left, Key.A);
         RoundButton(screen, "Next", "", Icons.ArrowRight, Right, new Vector2(-110f, -60f), 96f, UiPalette.Pill, shop.Next, Key.Right, Key.D);
 
         shop.skinNameTxt = Label(screen, "Skin Name", "", 34f, Bottom, new Vector2(0f, -262f), new Vector2(600f, 48f), shadow: true);
         BuyOrPickButton(screen, shop);
-        Offer(screen, "Shield", Icons.Shield, null, Palette.Shield, -370f, shop.BuyShield, Key.Digit1, "1", out shop.shieldOwnTxt, out shop.shieldPriceTxt);
-        Offer(screen, "Magnet", Icons.Magnet, null, Palette.Magnet, 0f, shop.BuyMagnet, Key.Digit2, "2", out shop.magnetOwnTxt, out shop.magnetPriceTxt);
-        Offer(screen, "Doubler", null, "x2", Palette.Doubler, 370f, shop.Buyx2, Key.Digit3, "3", out shop.x2OwnTxt, out shop.x2PriceTxt);
+        Offer(screen, "Shield", Icons.Shield, null, Palette.Shield, -370f, shop.BuyShield, Key.Digit1, "{Shield}", out shop.shieldOwnTxt, out shop.shieldPriceTxt);
+        Offer(screen, "Magnet", Icons.Magnet, null, Palette.Magnet, 0f, shop.BuyMagnet, Key.Digit2, "{Magnet}", out shop.magnetOwnTxt, out shop.magnetPriceTxt);
+        Offer(screen, "Doubler", null, "x2", Palette.Doubler, 370f, shop.Buyx2, Key.Digit3, "{Doubler}", out shop.x2OwnTxt, out shop.x2PriceTxt);
         return screen;
     }
 

@@ -15,7 +15,7 @@ public static class StartMenuScreen
 {
     public const string PlayCaption = "PLAY";
 
-    public static SceneObject Build(SceneObject canvas, MenuManager menu, InterfaceLabels labels)
+    public static SceneObject Build(SceneObject canvas, MenuManager menu, InterfaceLabels labels, Action openSettings)
     {
         var screen = Screen(canvas, "Start Menu", dim: false);
         Label(screen, "Title", "Orbivane", 124f, Top, new Vector2(0f, 150f), new Vector2(900f, 150f), shadow: true);
@@ -24,6 +24,7 @@ public static class StartMenuScreen
         RoundButton(screen, "Quit", "QUIT", Icons.Exit, TopLeft, new Vector2(52f, 52f), 56f, UiPalette.Quit, menu.ExitGame, Key.Escape);
         labels.BestDistance.Add(PillLabel(screen, "Best Distance", TopLeft, new Vector2(234f, 52f), new Vector2(260f, 56f), 28f));
         labels.Diamonds.Add(DiamondCounter(screen, TopRight, new Vector2(-124f, 52f)));
+        RoundButton(screen, "Settings", "", Icons.Gear, TopRight, new Vector2(-272f, 52f), 56f, UiPalette.Pill, openSettings, Key.O);
 
         // A dock along the bottom: the ball waits on its pad in the middle of the screen, above it.
         float row = -150f;
@@ -36,8 +37,8 @@ public static class StartMenuScreen
         RoundButton(screen, "Share", "SHARE", Icons.Share, Bottom, new Vector2(280f, row), 84f, UiPalette.Share, menu.Share);
         RoundButton(screen, "Rate", "RATE", Icons.Star, Bottom, new Vector2(430f, row), 84f, UiPalette.Rate, menu.OpenRateURL);
 
-        PillLabel(screen, "Controls", Bottom, new Vector2(0f, -40f), new Vector2(980f, 40f), 20f).Text =
-            "Space: play      A / D or arrow keys: steer      1 2 3: power-ups      P: pause      Esc: quit";
+        Hint(PillLabel(screen, "Controls", Bottom, new Vector2(0f, -40f), new Vector2(1080f, 40f), 20f),
+            "{MainAction}: play     {SteerLeft} / {SteerRight} or arrow keys: steer     {Shield} {Magnet} {Doubler}: power-ups     {Pause}: pause     O: settings     {Back}: quit");
         return screen;
     }
 }

@@ -4,6 +4,7 @@ using Orbivane.Engine.Rendering;
 using Orbivane.Engine.Scene;
 using Orbivane.Engine.UI;
 using Orbivane.Game.Content;
+using Orbivane.Game.Settings;
 using Orbivane.Game.UI;
 
 namespace Orbivane.Game.Scenes.Interface;
@@ -166,7 +167,17 @@ public static class Widgets
         return Label(pill, "Text", "", fontSize, Centre, Vector2.Zero, size);
     }
 
-    /// <summary>The small dark cap in a power-up's top-left corner naming the key that starts or buys it.</summary>
+    /// <summary>Makes the label name the bound keys: "{Action}" in the pattern stands for the key of that action.</summary>
+    public static TextLabel Hint(TextLabel label, string pattern)
+    {
+        label.Text = KeyHint.Write(pattern, DefaultBindings);
+        label.SceneObject.AddComponent<KeyHint>(hint => hint.Pattern = pattern);
+        return label;
+    }
+
+    private static readonly InputBindings DefaultBindings = new();
+
+    /// <summary>The small dark cap in a power-up's top-left corner naming the key that starts or buys it; "{Action}" names the bound key.</summary>
     public static void KeyCap(SceneObject parent, string keyName, Vector2 position, float size, float fontSize)
     {
         var cap = Box(parent, "Key", TopLeft, position, new Vector2(size));
@@ -177,6 +188,6 @@ public static class Widgets
             i.CornerRadius = size * 0.27f;
             i.RaycastTarget = false;
         });
-        Label(cap, "Key Name", keyName, fontSize, Centre, Vector2.Zero, new Vector2(size));
+        Hint(Label(cap, "Key Name", keyName, fontSize, Centre, Vector2.Zero, new Vector2(size)), keyName);
     }
 }
