@@ -10,8 +10,8 @@ using Transform = Orbivane.Engine.Scene.Transform;
 namespace Orbivane.Desktop.Drawing;
 
 /// <summary>
-/// Draws the loaded scenes from the first active camera: the sky, the lit meshes (opaque ones,
-/// then blended ones back to front), the trails and the particle bursts, then the interface's
+/// Draws the loaded scenes from the first active camera: the lit meshes (opaque ones near to
+/// far, then the sky where they left the picture empty, then blended ones back to front), the trails and the particle bursts, then the interface's
 /// widgets and the overlay. The picture is shifted by the screen shake; the camera itself never
 /// moves. The 3D picture is anti-aliased on its way to the window; the widgets and the overlay
 /// are drawn on top, sharp and unshaken. Leaves the frame open: the window shows it.
@@ -97,16 +97,6 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         var shift = new Vector2(2f * offset.X * height / width, 2f * offset.Y);
 
         Raylib.ClearBackground(ToRaylib(camera.FogColor));
-        float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        sky.Paint(new SkyView(
-            eye.Right, eye.Up, eye.Forward,
-            new Vector2(tanHalf * aspect, tanHalf),
-            shift,
-            ToVector3(camera.SkyTopColor),
-            ToVector3(camera.SkyHorizonColor),
-            -lightDirection,
-            lightColor), width, height);
-
         float near = Math.Max(camera.NearClip, 0.01f);
         float far = Math.Max(camera.FarClip, near + 0.01f);
         Begin3D(ZMirror.Projection(camera.FieldOfView, aspect, near, far, shift), ZMirror.View(eye.Position, eye.Rotation));
@@ -117,18 +107,46 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             ZMirror.Apply(eye.Position),
             ToVector3(camera.FogColor),
             new Vector2(camera.FogStart, camera.FogEnd)));
-        DrawMeshes(eye.Position);
+        DrawOpaque(eye.Position);
+        float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        Rlgl.DisableDepthMask();
+        sky.Paint(new SkyView(
+            eye.Right, eye.Up, eye.Forward,
+            new Vector2(tanHalf * aspect, tanHalf),
+            shift,
+            ToVector3(camera.SkyTopColor),
+            ToVector3(camera.SkyHorizonColor),
+            -lightDirection,
+            lightColor), width, height);
+        Rlgl.EnableDepthMask();
+        DrawTransparent(eye.Position);
         DrawEffects(eye);
         Raylib.EndMode3D();
     }
 
-    private void DrawMeshes(Vector3 eyePosition)
+    /// <summary>Nearest first: the depth test then spares the shading of most surfaces hidden behind others.</summary>
+    private void DrawOpaque(Vector3 eyePosition)
     {
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            ref var item = ref opaque[i];
+            item.DistanceSquared = Vector3.DistanceSquared(item.Renderer.Transform.Position, eyePosition);
+        }
+        opaque.SortNearestFirst();
         for (int i = 0; i < opaque.Count; i++)
         {
             DrawMesh(ref opaque[i], drawOpaque: true);
         }
-        SortByDistance(eyePosition);
+    }
+
+    private void DrawTransparent(Vector3 eyePosition)
+    {
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            ref var item = ref transparent[i];
+            item.DistanceSquared = Vector3.DistanceSquared(item.Renderer.Transform.Position, eyePosition);
+        }
+        transparent.SortFarthestFirst();
         // Blended surfaces are seen through, so they must not hide one another in the depth buffer.
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++)
@@ -206,16 +224,6 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         item.Renderer = renderer;
         item.Mesh = gpu;
         item.Model = gpu.ModelFor(renderer.Transform.WorldMatrix);
-    }
-
-    private void SortByDistance(Vector3 eyePosition)
-    {
-        for (int i = 0; i < transparent.Count; i++)
-        {
-            ref var item = ref transparent[i];
-            item.DistanceSquared = Vector3.DistanceSquared(item.Renderer.Transform.Position, eyePosition);
-        }
-        transparent.SortFarthestFirst();
     }
 
     private void DrawMesh(ref DrawItem item, bool drawOpaque)
