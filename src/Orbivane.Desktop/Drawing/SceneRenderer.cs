@@ -64,8 +64,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             DrawScene(world, camera, width, height);
             edgeSmoothing.EndScene(width, height);
         }
-        widgets.DrawCanvases(world, width, height);
-        world.RunOverlayDrawing();
+        widgets.DrawCanvases(world);
         widgets.DrawOverlay(world);
         Clear();
     }
