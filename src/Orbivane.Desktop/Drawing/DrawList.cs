@@ -5,6 +5,8 @@ internal sealed class DrawList
 {
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
+    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+
     private DrawItem[] items = new DrawItem[256];
 
     public int Count { get; private set; }
@@ -29,4 +31,7 @@ internal sealed class DrawList
 
     /// <summary>Back to front, so blended surfaces cover what lies behind them.</summary>
     public void SortFarthestFirst() => items.AsSpan(0, Count).Sort(FarthestFirst);
+
+    /// <summary>Front to back, so hidden surfaces fail the depth test before they are shaded.</summary>
+    public void SortNearestFirst() => items.AsSpan(0, Count).Sort(NearestFirst);
 }

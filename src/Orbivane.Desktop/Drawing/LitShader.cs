@@ -91,6 +91,13 @@ internal sealed class LitShader : IDisposable
     private readonly int fogColor;
     private readonly int fogRange;
 
+    // What the program holds now: most draws in a row share a material, and an unchanged uniform is not sent again.
+    private Vector4 currentTint = new(float.NaN);
+    private Vector3 currentEmission = new(float.NaN);
+    private float currentUnlit = float.NaN;
+    private float currentOpaque = float.NaN;
+    private Vector4 currentUvTransform = new(float.NaN);
+
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
@@ -127,13 +134,23 @@ internal sealed class LitShader : IDisposable
     {
         var color = material.Color;
         var glow = material.Emission;
-        Raylib.SetShaderValue(Shader, tint, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, emission, new Vector3(glow.R, glow.G, glow.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, unlit, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, opaque, drawOpaque ? 1f : 0f, ShaderUniformDataType.Float);
         var scale = material.TextureScale;
         var offset = material.TextureOffset;
-        Raylib.SetShaderValue(Shader, uvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+        Set(tint, ref currentTint, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
+        Set(emission, ref currentEmission, new Vector3(glow.R, glow.G, glow.B), ShaderUniformDataType.Vec3);
+        Set(unlit, ref currentUnlit, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Set(opaque, ref currentOpaque, drawOpaque ? 1f : 0f, ShaderUniformDataType.Float);
+        Set(uvTransform, ref currentUvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+    }
+
+    private void Set<T>(int location, ref T current, T value, ShaderUniformDataType type)
+        where T : unmanaged, IEquatable<T>
+    {
+        if (!current.Equals(value))
+        {
+            current = value;
+            Raylib.SetShaderValue(Shader, location, value, type);
+        }
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -9,8 +9,8 @@ using Color = Orbivane.Engine.Rendering.Color;
 namespace Orbivane.Desktop.Drawing;
 
 /// <summary>
-/// Draws the loaded scenes from the first active camera: the sky, the lit meshes (opaque ones,
-/// then blended ones back to front), the trails and the particle bursts, then the interface's
+/// Draws the loaded scenes from the first active camera: the lit meshes (opaque ones near to
+/// far, then the sky where they left the picture empty, then blended ones back to front), the trails and the particle bursts, then the interface's
 /// widgets and the overlay. The picture is shifted by the screen shake; the camera itself never
 /// moves. The 3D picture is anti-aliased on its way to the window; the widgets and the overlay
 /// are drawn on top, sharp and unshaken. Leaves the frame open: the window shows it.
@@ -63,8 +63,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             DrawScene(world, camera, width, height);
             edgeSmoothing.EndScene(width, height);
         }
-        widgets.DrawCanvases(world, width, height);
-        world.RunOverlayDrawing();
+        widgets.DrawCanvases(world);
         widgets.DrawOverlay(world);
         Clear();
     }
@@ -101,16 +100,6 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         var shift = new Vector2(2f * offset.X * height / width, 2f * offset.Y);
 
         Raylib.ClearBackground(ToRaylib(camera.FogColor));
-        float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        sky.Paint(new SkyView(
-            eyeRight, eyeUp, eyeForward,
-            new Vector2(tanHalf * aspect, tanHalf),
-            shift,
-            ToVector3(camera.SkyTopColor),
-            ToVector3(camera.SkyHorizonColor),
-            -lightDirection,
-            lightColor), width, height);
-
         float near = Math.Max(camera.NearClip, 0.01f);
         float far = Math.Max(camera.FarClip, near + 0.01f);
         Begin3D(ZMirror.Projection(camera.FieldOfView, aspect, near, far, shift), ZMirror.View(eyePosition, eyeRotation));
@@ -121,18 +110,46 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             ZMirror.Apply(eyePosition),
             ToVector3(camera.FogColor),
             new Vector2(camera.FogStart, camera.FogEnd)));
-        DrawMeshes(eyePosition);
+        DrawOpaque(eyePosition);
+        float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        Rlgl.DisableDepthMask();
+        sky.Paint(new SkyView(
+            eyeRight, eyeUp, eyeForward,
+            new Vector2(tanHalf * aspect, tanHalf),
+            shift,
+            ToVector3(camera.SkyTopColor),
+            ToVector3(camera.SkyHorizonColor),
+            -lightDirection,
+            lightColor), width, height);
+        Rlgl.EnableDepthMask();
+        DrawTransparent(eyePosition);
         DrawEffects(eyePosition, eyeRight, eyeUp);
         Raylib.EndMode3D();
     }
 
-    private void DrawMeshes(Vector3 eyePosition)
+    /// <summary>Nearest first: the depth test then spares the shading of most surfaces hidden behind others.</summary>
+    private void DrawOpaque(Vector3 eyePosition)
     {
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            ref var item = ref opaque[i];
+            item.DistanceSquared = Vector3.DistanceSquared(item.Renderer.Transform.DrawnPosition, eyePosition);
+        }
+        opaque.SortNearestFirst();
         for (int i = 0; i < opaque.Count; i++)
         {
             DrawMesh(ref opaque[i], drawOpaque: true);
         }
-        SortByDistance(eyePosition);
+    }
+
+    private void DrawTransparent(Vector3 eyePosition)
+    {
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            ref var item = ref transparent[i];
+            item.DistanceSquared = Vector3.DistanceSquared(item.Renderer.Transform.DrawnPosition, eyePosition);
+        }
+        transparent.SortFarthestFirst();
         // Blended surfaces are seen through, so they must not hide one another in the depth buffer.
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++)
@@ -207,16 +224,6 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         item.Renderer = renderer;
         item.Mesh = gpu;
         item.Model = gpu.ModelFor(renderer.Transform.DrawnMatrix);
-    }
-
-    private void SortByDistance(Vector3 eyePosition)
-    {
-        for (int i = 0; i < transparent.Count; i++)
-        {
-            ref var item = ref transparent[i];
-            item.DistanceSquared = Vector3.DistanceSquared(item.Renderer.Transform.DrawnPosition, eyePosition);
-        }
-        transparent.SortFarthestFirst();
     }
 
     private void DrawMesh(ref DrawItem item, bool drawOpaque)

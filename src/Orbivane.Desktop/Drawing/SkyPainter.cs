@@ -5,17 +5,19 @@ namespace Orbivane.Desktop.Drawing;
 
 /// <summary>
 /// Paints the sky behind everything: each pixel's view direction picks a colour between the
-/// horizon and the top of the sky, with a soft glow around the sun.
+/// horizon and the top of the sky, with a soft glow around the sun. It is painted after the
+/// opaque surfaces, on the far plane, so the depth test leaves it only the pixels they left empty
+/// instead of shading the whole picture and then covering most of it.
 /// </summary>
 internal sealed class SkyPainter : IDisposable
 {
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // Given in device units; depth 1 is the far plane, which the cleared depth buffer holds where nothing was drawn.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
@@ -76,7 +78,7 @@ internal sealed class SkyPainter : IDisposable
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
     }
 
-    /// <summary>Fills the screen; call in 2D mode, before the 3D pass.</summary>
+    /// <summary>Fills what the opaque surfaces left empty; call in the 3D pass, after them and with depth writes off.</summary>
     public void Paint(in SkyView view, int width, int height)
     {
         Raylib.SetShaderValue(shader, resolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
@@ -90,7 +92,13 @@ internal sealed class SkyPainter : IDisposable
         Raylib.SetShaderValue(shader, sunDirection, view.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, sunColor, view.SunColor, ShaderUniformDataType.Vec3);
         Raylib.BeginShaderMode(shader);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex2f(-1f, -1f);
+        Rlgl.Vertex2f(1f, -1f);
+        Rlgl.Vertex2f(1f, 1f);
+        Rlgl.Vertex2f(-1f, 1f);
+        Rlgl.End();
         Raylib.EndShaderMode();
     }
 

@@ -29,11 +29,10 @@ internal sealed class WidgetPainter : IDisposable
 
     public FontLibrary Fonts => fonts;
 
-    /// <summary>Lays the canvases out for a picture of that many pixels and draws them.</summary>
-    public void DrawCanvases(World world, int width, int height)
+    /// <summary>Draws the canvases as the host laid them out for this frame.</summary>
+    public void DrawCanvases(World world)
     {
         var ui = world.UI;
-        ui.Layout(width, height);
         var elements = ui.Elements;
         if (elements.Count == 0)
         {

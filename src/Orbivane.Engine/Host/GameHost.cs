@@ -62,10 +62,10 @@ public sealed class GameHost : IDisposable
     /// input; fixed steps (each: FixedUpdate, then physics); button clicks; Update; timed sequences
     /// and delayed calls; LateUpdate; then the catch-up: whatever became ready since the updates
     /// (a screen shown by a sequence, a delayed call, a late update or another update) has its
-    /// Start, Update and LateUpdate before anything is drawn; draw; destroy what was marked;
-    /// advance scene loading; write the saved data when it is due. Starts run before each of these
-    /// phases, so every behaviour starts before its first update, and a scene's Awakes all come
-    /// before any of its Starts.
+    /// Start, Update and LateUpdate before anything is drawn; the widgets laid out again for the
+    /// picture and the overlay moment; draw; destroy what was marked; advance scene loading; write
+    /// the saved data when it is due. Starts run before each of these phases, so every behaviour
+    /// starts before its first update, and a scene's Awakes all come before any of its Starts.
     /// </summary>
     public void RunFrame(float realSeconds)
     {
@@ -97,6 +97,9 @@ public sealed class GameHost : IDisposable
         World.RunMoment(Moment.LateUpdate);
         World.CatchUpBeforeDrawing();
         World.Audio.Update();
+        // Laid out after the updates, so the picture shows this frame's widgets; the renderer only reads it.
+        World.UI.Layout(World.Application.ScreenWidth, World.Application.ScreenHeight);
+        World.RunOverlayDrawing();
         Renderer?.Draw(World);
         World.DestroyMarked();
         World.Scenes.AdvanceLoading();

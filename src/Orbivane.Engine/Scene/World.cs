@@ -262,7 +262,7 @@ public sealed class World
         behaviour.Call(moment);
     }
 
-    /// <summary>Lets every ready behaviour draw its immediate-mode overlay; the renderer calls it once per drawn frame.</summary>
+    /// <summary>Lets every ready behaviour draw its immediate-mode overlay; the host calls it once per frame, just before drawing.</summary>
     public void RunOverlayDrawing()
     {
         UI.Overlay.Clear();

@@ -28,7 +28,10 @@ public sealed class UISystem
         this.world = world;
     }
 
-    /// <summary>Shown widgets after the last layout, bottom first.</summary>
+    /// <summary>
+    /// Shown widgets after the last layout, bottom first. The host lays them out when it reads
+    /// input and again just before drawing, so between frames this is what the frame drew.
+    /// </summary>
     public IReadOnlyList<UIElement> Elements => elements;
 
     /// <summary>Reference units per screen pixel are 1 / this.</summary>
