@@ -74,7 +74,7 @@ internal sealed class FontLibrary : IDisposable
         {
             if (entry.Owned)
             {
-                Raylib.UnloadFont(entry.Font.Font);
+                Unload(entry.Font);
             }
         }
         cache.Clear();
@@ -110,7 +110,9 @@ internal sealed class FontLibrary : IDisposable
                 advances[i] = exact.Advance(font.Glyphs[i].Value) * scale;
             }
         }
-        return new SizedFont(font, font.BaseSize, 0f, advances);
+        int spread = ShadowAtlas.SpreadFor(font.BaseSize);
+        var shadow = spread <= ShadowAtlas.MaxSpread(font) ? ShadowAtlas.Make(font, spread) : default;
+        return new SizedFont(font, font.BaseSize, 0f, advances, shadow);
     }
 
     /// <summary>The weight's exact advances, read once; null, after one log line, when they cannot be read.</summary>
@@ -149,8 +151,17 @@ internal sealed class FontLibrary : IDisposable
         {
             // Glyphs of this font may still wait in the batch; draw them before the atlas goes.
             Rlgl.DrawRenderBatchActive();
-            Raylib.UnloadFont(evicted.Font.Font);
+            Unload(evicted.Font);
         }
+    }
+
+    private static void Unload(SizedFont font)
+    {
+        if (font.Shadow.Id != 0)
+        {
+            Raylib.UnloadTexture(font.Shadow);
+        }
+        Raylib.UnloadFont(font.Font);
     }
 
     private static SizedFont Fallback(int pixelSize)

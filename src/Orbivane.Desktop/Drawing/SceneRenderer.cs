@@ -99,7 +99,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         // The shake is a fraction of the picture's height; device units span 2 across each axis.
         var shift = new Vector2(2f * offset.X * height / width, 2f * offset.Y);
 
-        Raylib.ClearBackground(ToRaylib(camera.FogColor));
+        DepthClear.Run(ToRaylib(camera.FogColor));
         float near = Math.Max(camera.NearClip, 0.01f);
         float far = Math.Max(camera.FarClip, near + 0.01f);
         Begin3D(ZMirror.Projection(camera.FieldOfView, aspect, near, far, shift), ZMirror.View(eyePosition, eyeRotation));
@@ -120,7 +120,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             ToVector3(camera.SkyTopColor),
             ToVector3(camera.SkyHorizonColor),
             -lightDirection,
-            lightColor), width, height);
+            lightColor));
         Rlgl.EnableDepthMask();
         DrawTransparent(eyePosition);
         DrawEffects(eyePosition, eyeRight, eyeUp);

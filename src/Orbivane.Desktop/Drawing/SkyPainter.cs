@@ -14,8 +14,17 @@ internal sealed class SkyPainter : IDisposable
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
+        uniform vec2 shift;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform vec3 cameraForward;
+        uniform vec2 tanHalfView;
+        out vec3 view;
         void main()
         {
+            // The unnormalised view direction is linear across the picture, so the corners' interpolate exactly.
+            vec2 ndc = vertexPosition.xy - shift;
+            view = cameraForward + ndc.x * tanHalfView.x * cameraRight + ndc.y * tanHalfView.y * cameraUp;
             // Given in device units; depth 1 is the far plane, which the cleared depth buffer holds where nothing was drawn.
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
@@ -24,12 +33,7 @@ internal sealed class SkyPainter : IDisposable
     // Directions are in our own world: the sky only cares about height, which the mirror keeps.
     private const string FragmentSource = """
         #version 330
-        uniform vec2 resolution;
-        uniform vec2 shift;
-        uniform vec3 cameraRight;
-        uniform vec3 cameraUp;
-        uniform vec3 cameraForward;
-        uniform vec2 tanHalfView;
+        in vec3 view;
         uniform vec3 topColor;
         uniform vec3 horizonColor;
         uniform vec3 sunDirection;
@@ -37,8 +41,7 @@ internal sealed class SkyPainter : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0 - shift;
-            vec3 direction = normalize(cameraForward + ndc.x * tanHalfView.x * cameraRight + ndc.y * tanHalfView.y * cameraUp);
+            vec3 direction = normalize(view);
             // Starts a little below the horizon so the gradient has no crease there.
             vec3 color = mix(horizonColor, topColor, smoothstep(-0.1, 0.55, direction.y));
             float sun = max(dot(direction, sunDirection), 0.0);
@@ -48,7 +51,6 @@ internal sealed class SkyPainter : IDisposable
         """;
 
     private readonly Shader shader;
-    private readonly int resolution;
     private readonly int shift;
     private readonly int cameraRight;
     private readonly int cameraUp;
@@ -66,7 +68,6 @@ internal sealed class SkyPainter : IDisposable
         {
             throw new InvalidOperationException("The sky shader did not compile (OpenGL 3.3 is needed).");
         }
-        resolution = Raylib.GetShaderLocation(shader, "resolution");
         shift = Raylib.GetShaderLocation(shader, "shift");
         cameraRight = Raylib.GetShaderLocation(shader, "cameraRight");
         cameraUp = Raylib.GetShaderLocation(shader, "cameraUp");
@@ -79,9 +80,8 @@ internal sealed class SkyPainter : IDisposable
     }
 
     /// <summary>Fills what the opaque surfaces left empty; call in the 3D pass, after them and with depth writes off.</summary>
-    public void Paint(in SkyView view, int width, int height)
+    public void Paint(in SkyView view)
     {
-        Raylib.SetShaderValue(shader, resolution, new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, shift, view.Shift, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, cameraRight, view.Right, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, cameraUp, view.Up, ShaderUniformDataType.Vec3);

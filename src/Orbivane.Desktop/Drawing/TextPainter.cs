@@ -12,14 +12,6 @@ namespace Orbivane.Desktop.Drawing;
 /// </summary>
 internal sealed unsafe class TextPainter
 {
-    // A soft shadow: a dim core and a ring of fainter copies around it, spread with the text's size.
-    private static readonly (float X, float Y, float Opacity)[] ShadowTaps =
-    {
-        (0f, 0f, 0.35f),
-        (-1f, 0f, 0.14f), (1f, 0f, 0.14f), (0f, -1f, 0.14f), (0f, 1f, 0.14f),
-        (-0.7f, -0.7f, 0.1f), (0.7f, -0.7f, 0.1f), (-0.7f, 0.7f, 0.1f), (0.7f, 0.7f, 0.1f),
-    };
-
     private readonly FontLibrary fonts;
 
     public TextPainter(FontLibrary fonts)
@@ -47,15 +39,31 @@ internal sealed unsafe class TextPainter
         }
         if (shadow.A > 0f)
         {
-            float drop = MathF.Max(1f, MathF.Round(font.Size * 0.05f));
-            float spread = MathF.Max(1f, MathF.Round(font.Size * 0.03f));
-            foreach (var (x, y, opacity) in ShadowTaps)
-            {
-                var tap = shadow with { A = shadow.A * color.A * opacity };
-                DrawBlock(text, rect, alignment, font, new Vector2(drop + x * spread, drop + y * spread), ToRaylib(tap));
-            }
+            DrawShadow(text, rect, alignment, font, shadow with { A = shadow.A * color.A });
         }
         DrawBlock(text, rect, alignment, font, Vector2.Zero, ToRaylib(color));
+    }
+
+    /// <summary>
+    /// A soft drop shadow: a dim core and a ring of fainter copies around it, spread with the text's
+    /// size. Fonts with a shadow atlas draw it in one pass; others draw each copy.
+    /// </summary>
+    private static void DrawShadow(ReadOnlySpan<char> text, ScreenRect rect, TextAnchor alignment, SizedFont font, Color shadow)
+    {
+        float drop = MathF.Max(1f, MathF.Round(font.Size * 0.05f));
+        if (font.Shadow.Id != 0)
+        {
+            var blurred = font.Font;
+            blurred.Texture = font.Shadow;
+            DrawBlock(text, rect, alignment, font with { Font = blurred }, new Vector2(drop, drop), ToRaylib(shadow));
+            return;
+        }
+        float spread = ShadowAtlas.SpreadFor(font.Size);
+        foreach (var (x, y, opacity) in ShadowAtlas.Taps)
+        {
+            var tap = shadow with { A = shadow.A * opacity };
+            DrawBlock(text, rect, alignment, font, new Vector2(drop + x * spread, drop + y * spread), ToRaylib(tap));
+        }
     }
 
     /// <summary>The pixels the text's lines take inside <paramref name="rect"/>, placed as <see cref="Draw"/> places them.</summary>
