@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Text.Json;
 
 namespace Orbivane.Bench;
@@ -13,33 +11,8 @@ namespace Orbivane.Bench;
 /// </summary>
 internal static class AutoplayBenchmark
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
-
-    public static void Run(float gameSeconds, int seed)
-    {
-        string? repository = FindRepository();
-        if (repository == null)
-        {
-            Console.WriteLine("autoplay run: skipped, the repository (Orbivane.slnx) was not found above the benchmark");
-            return;
-        }
-        string report = Path.Combine(Path.GetTempPath(), $"orbivane-autoplay-{Environment.ProcessId}.json");
-        try
-        {
-            string? problem = RunProgram(repository, report, gameSeconds, seed);
-            if (problem != null)
-            {
-                Console.WriteLine($"autoplay run: failed, {problem}");
-                return;
-            }
-            using var json = JsonDocument.Parse(File.ReadAllText(report));
-            Print(json.RootElement, gameSeconds);
-        }
-        finally
-        {
-            File.Delete(report);
-        }
-    }
+    public static void Run(float gameSeconds, int seed) =>
+        HeadlessProgram.RunWithReport("autoplay run", gameSeconds, seed, report => Print(report, gameSeconds));
 
     private static void Print(JsonElement r, float gameSeconds)
     {
@@ -61,54 +34,5 @@ internal static class AutoplayBenchmark
         Console.WriteLine($"  physics step             median {r.GetProperty("physicsStepMedianMicroseconds").GetDouble():0.0} µs, 99th percentile {r.GetProperty("physicsStep99thPercentileMicroseconds").GetDouble():0.0} µs ({r.GetProperty("physicsSteps").GetInt32()} steps)");
         Console.WriteLine($"  runs, game overs         {r.GetProperty("runs").GetInt32()}, {r.GetProperty("gameOvers").GetInt32()} (longest {r.GetProperty("longestDistance").GetInt32()} m, highest level {r.GetProperty("highestLevel").GetInt32()})");
         Console.WriteLine($"  most segments, objects   {r.GetProperty("maxLiveSegments").GetInt32()}, {r.GetProperty("maxLiveObjects").GetInt32()}");
-    }
-
-    /// <summary>Builds and runs the program in Release; null when it wrote its report, else what went wrong.</summary>
-    internal static string? RunProgram(string repository, string report, float gameSeconds, int seed)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            WorkingDirectory = repository,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string arg in new[]
-        {
-            "run", "-c", "Release", "--project", Path.Combine("src", "Orbivane.Desktop"), "--",
-            "--headless", "--autoplay", "--seconds", gameSeconds.ToString(CultureInfo.InvariantCulture),
-            "--seed", seed.ToString(CultureInfo.InvariantCulture), "--report", report,
-        })
-        {
-            start.ArgumentList.Add(arg);
-        }
-        using var process = Process.Start(start);
-        if (process == null)
-        {
-            return "dotnet did not start";
-        }
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            return $"still running after {Limit.TotalMinutes} minutes";
-        }
-        process.WaitForExit();
-        return process.ExitCode == 0 && File.Exists(report)
-            ? null
-            : $"exit code {process.ExitCode}: {output.Result}{errors.Result}".Trim();
-    }
-
-    internal static string? FindRepository()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Orbivane.slnx")))
-            {
-                return folder.FullName;
-            }
-        }
-        return null;
     }
 }

@@ -9,31 +9,8 @@ namespace Orbivane.Bench;
 /// </summary>
 internal static class SteadyMemoryBenchmark
 {
-    public static void Run(float gameSeconds, int seed)
-    {
-        string? repository = AutoplayBenchmark.FindRepository();
-        if (repository == null)
-        {
-            Console.WriteLine("steady memory: skipped, the repository (Orbivane.slnx) was not found above the benchmark");
-            return;
-        }
-        string report = Path.Combine(Path.GetTempPath(), $"orbivane-steady-{Environment.ProcessId}.json");
-        try
-        {
-            string? problem = AutoplayBenchmark.RunProgram(repository, report, gameSeconds, seed);
-            if (problem != null)
-            {
-                Console.WriteLine($"steady memory: failed, {problem}");
-                return;
-            }
-            using var json = JsonDocument.Parse(File.ReadAllText(report));
-            Print(json.RootElement, gameSeconds);
-        }
-        finally
-        {
-            File.Delete(report);
-        }
-    }
+    public static void Run(float gameSeconds, int seed) =>
+        HeadlessProgram.RunWithReport("steady memory", gameSeconds, seed, report => Print(report, gameSeconds));
 
     private static void Print(JsonElement r, float gameSeconds)
     {
