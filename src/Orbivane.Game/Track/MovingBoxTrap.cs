@@ -55,7 +55,7 @@ public sealed class MovingBoxTrap : Behaviour
             return;
         }
         oriPos = ReadPosition();
-        float start = Random.Range(randomAxisMin, randomAxisMax);
+        float start = HandleSpawnAndSpeed.DrawsFor(this).Range(randomAxisMin, randomAxisMax);
         switch (axis)
         {
             case AXIS.X:
