@@ -23,6 +23,9 @@ public sealed class SetupPosAndRotate : Behaviour
 
     private bool allowRotatePingPong;
 
+    /// <summary>Whether the chance made this piece swing.</summary>
+    public bool Swings => allowRotatePingPong;
+
     protected override void Start()
     {
         var manager = FindObjectOfType<GameManager>();

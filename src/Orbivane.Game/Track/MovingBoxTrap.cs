@@ -43,6 +43,9 @@ public sealed class MovingBoxTrap : Behaviour
 
     private Vector3 oriPos;
 
+    /// <summary>The coordinate the trap was given at random when it started.</summary>
+    public float StartCoordinate { get; private set; }
+
     private bool builtMove2A;
 
     protected override void Start()
@@ -56,6 +59,7 @@ public sealed class MovingBoxTrap : Behaviour
         }
         oriPos = ReadPosition();
         float start = HandleSpawnAndSpeed.DrawsFor(this).Range(randomAxisMin, randomAxisMax);
+        StartCoordinate = start;
         switch (axis)
         {
             case AXIS.X:
