@@ -46,10 +46,12 @@ public class DailyTrackTests
     [Fact]
     public void HowTheRunIsPlayedDoesNotChangeTheTrack()
     {
+        // A day whose first segments already hold sliders and bars, so the pieces' own draws are put to the test too.
+        var day = new DateOnly(2026, 12, 25);
         // The autopilot plays a real run under another shared seed: the ball's spin, the sparkles,
         // the sounds and the pick-up boxes all draw from the shared generator, never from the track's.
         List<string> played;
-        using (var run = new DailyTrackRun(RecordedDay, sharedSeed: 5, withPilot: true))
+        using (var run = new DailyTrackRun(day, sharedSeed: 5, withPilot: true))
         {
             run.PressPlay();
             int frames = 0;
@@ -60,8 +62,10 @@ public class DailyTrackTests
             played = run.Segments;
         }
         Assert.True(played.Count >= 20, $"the autopilot's run laid only {played.Count} segments");
-        var recorded = File.ReadAllLines(RecordedPath).Take(played.Count).ToList();
-        Assert.Equal(recorded, played);
+        Assert.Contains(played, line => line.Contains('|'));
+
+        var held = LayHeldTrack(day, sharedSeed: 11, played.Count);
+        Assert.Equal(held, played);
     }
 
     [Fact]
