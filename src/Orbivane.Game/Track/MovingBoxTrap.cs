@@ -134,6 +134,7 @@ public sealed class MovingBoxTrap : Behaviour
     {
         move2A = builtMove2A;
         oriPos = default;
+        StartCoordinate = 0f;
         return true;
     }
 }
