@@ -3,7 +3,7 @@ using Orbivane.Game.Platform;
 
 namespace Orbivane.Desktop;
 
-/// <summary>What the command line asks for: window mode and size, seed, data directory, a timed screenshot, a headless run, the autopilot, how adverts fill, help.</summary>
+/// <summary>What the command line asks for: window mode and size, seed, data directory, a timed screenshot, a headless run, the autopilot, how adverts fill, the daily track, help.</summary>
 internal sealed class LaunchOptions
 {
     public const int DefaultWidth = 1280;
@@ -62,6 +62,9 @@ internal sealed class LaunchOptions
     /// <summary>How the simulated ad networks fill: simulated in the window, never in a headless run unless asked.</summary>
     public AdFillMode Ads { get; private init; } = AdFillMode.Simulated;
 
+    /// <summary>Runs play the daily track of this day rather than the normal mode; null for the normal mode.</summary>
+    public DateOnly? Daily { get; private init; }
+
     public const string Usage = """
         Usage: orbivane [options]
           --windowed             play in a window rather than full screen
@@ -82,6 +85,7 @@ internal sealed class LaunchOptions
                                  how the adverts fill: simulated (the window's default) loads them over a few
                                  seconds and now and then not at all; always fills every request at once;
                                  never fills none (a --headless run's default)
+          --daily DATE           play the daily track of DATE (yyyy-mm-dd): Play and every restart run it
           --help                 show this text
         In the game: Space or Enter is each screen's main action, A/D or the arrow keys (or a
         gamepad's left stick) steer, 1 2 3 start the power-ups, P or Esc pauses, F3 shows the
@@ -105,6 +109,7 @@ internal sealed class LaunchOptions
         int? frameRate = null;
         string? report = null;
         AdFillMode? ads = null;
+        DateOnly? daily = null;
         for (int i = 0; i < args.Count; i++)
         {
             string option = args[i];
@@ -148,6 +153,9 @@ internal sealed class LaunchOptions
                     break;
                 case "--ads":
                     ads = AdsOf(option, ValueOf(args, ref i));
+                    break;
+                case "--daily":
+                    daily = DateOf(option, ValueOf(args, ref i));
                     break;
                 case "--help":
                 case "-h":
@@ -193,6 +201,7 @@ internal sealed class LaunchOptions
             FrameRate = frameRate ?? DefaultHeadlessFrameRate,
             ReportPath = report,
             Ads = ads ?? (headless ? AdFillMode.Never : AdFillMode.Simulated),
+            Daily = daily,
         };
     }
 
@@ -212,6 +221,11 @@ internal sealed class LaunchOptions
         "simulated" => AdFillMode.Simulated,
         _ => throw new FormatException($"{option} takes never, always or simulated, not '{text}'."),
     };
+
+    private static DateOnly DateOf(string option, string text) =>
+        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? date
+            : throw new FormatException($"{option} needs a date as yyyy-mm-dd, not '{text}'.");
 
     private static int IntegerOf(string option, string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)

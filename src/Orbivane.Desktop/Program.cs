@@ -7,6 +7,7 @@ using Orbivane.Desktop.Window;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Storage;
 using Orbivane.Game.Ball;
+using Orbivane.Game.Daily;
 using Orbivane.Game.Platform;
 using Orbivane.Game.Scenes;
 
@@ -70,6 +71,7 @@ if (claim.Status == DataDirectoryStatus.Unusable)
     NoticeOverlay.Show(host.World, $"Progress will not be saved: the data directory {dataDirectory} {claim.Problem}", centred: false);
 }
 
+DailyRun.Select(options.Daily);
 GameScenes.Install(host.World, new SimulatedAdNetworks(AdSimulationSettings.For(options.Ads), options.Seed));
 StartupScenes.Begin(host);
 if (options.Autoplay)

@@ -49,6 +49,14 @@ public sealed class LaunchOptionsTests
     }
 
     [Fact]
+    public void A_daily_date_is_read_and_without_it_runs_play_the_normal_mode()
+    {
+        Assert.Equal(new DateOnly(2024, 2, 29), LaunchOptions.Parse(new[] { "--headless", "--seconds", "5", "--daily", "2024-02-29" }).Daily);
+        Assert.Equal(new DateOnly(2025, 12, 31), LaunchOptions.Parse(new[] { "--daily", "2025-12-31" }).Daily);
+        Assert.Null(LaunchOptions.Parse(Array.Empty<string>()).Daily);
+    }
+
+    [Fact]
     public void The_largest_sizes_and_times_are_taken()
     {
         var window = LaunchOptions.Parse(new[] { "--width", "16384", "--height", "160", "--screenshot", "a.png", "--after", "604800" });
@@ -93,6 +101,11 @@ public sealed class LaunchOptionsTests
     [InlineData("--headless", "--seconds", "1e9")]
     [InlineData("--headless", "--seconds", "604801")]
     [InlineData("--screenshot", "shot.png", "--after", "1e9")]
+    [InlineData("--daily")]
+    [InlineData("--daily", "2025-02-30")]
+    [InlineData("--daily", "2025-1-5")]
+    [InlineData("--daily", "05/01/2025")]
+    [InlineData("--daily", "today")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => LaunchOptions.Parse(args));

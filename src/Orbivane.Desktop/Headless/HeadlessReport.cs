@@ -100,4 +100,22 @@ internal sealed class HeadlessReport
     public double PhysicsStepMedianMicroseconds { get; init; }
 
     public double PhysicsStep99thPercentileMicroseconds { get; init; }
+
+    /// <summary>The day whose daily track the runs played (yyyy-mm-dd); null in the normal mode.</summary>
+    public string? Daily { get; init; }
+
+    /// <summary>The daily track's seed, from its date alone (0 in the normal mode).</summary>
+    public int DailySeed { get; init; }
+
+    /// <summary>That day's saved best on the daily track at the end.</summary>
+    public int DailyBestDistance { get; init; }
+
+    /// <summary>Days in a row with a daily run, as it stands on the track's day.</summary>
+    public int DailyStreak { get; init; }
+
+    /// <summary>Segments laid over every run of the session.</summary>
+    public int SegmentsAdded { get; init; }
+
+    /// <summary>A hash of the names of those segments in order: equal for runs that laid the same track.</summary>
+    public string SegmentFingerprint { get; init; } = "";
 }

@@ -6,6 +6,7 @@ using Orbivane.Engine.Storage;
 using Orbivane.Game.Audio;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Core;
+using Orbivane.Game.Daily;
 using Orbivane.Game.Platform;
 using Orbivane.Game.Scenes;
 
@@ -77,6 +78,7 @@ internal static class HeadlessRun
         });
         var physics = new TimedPhysicsWorld(host.World.Physics);
         host.World.Physics = physics;
+        DailyRun.Select(options.Daily);
         GameScenes.Install(host.World, new SimulatedAdNetworks(AdSimulationSettings.For(options.Ads), options.Seed));
         StartupScenes.Begin(host);
         if (options.Autoplay)

@@ -1,10 +1,12 @@
 using System.Diagnostics;
+using System.Globalization;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Scene;
 using Orbivane.Game.Ads;
 using Orbivane.Game.Platform;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Core;
+using Orbivane.Game.Daily;
 using Orbivane.Game.Scenes;
 using Orbivane.Game.Track;
 
@@ -38,6 +40,12 @@ internal sealed class RunRecorder
     private int steeredFrames;
     private readonly int[] collectionsAtSteady = new int[3];
     private bool steady;
+    private readonly Action<SceneObject> segmentAdded;
+    private uint segmentFingerprint = FingerprintBasis;
+
+    // FNV-1a over the names of the segments in the order they were laid.
+    private const uint FingerprintBasis = 2166136261;
+    private const uint FingerprintPrime = 16777619;
 
     public RunRecorder(GameHost host, RunDirector director, Autopilot? pilot, TimedPhysicsWorld? physics, double gameSeconds)
     {
@@ -49,7 +57,11 @@ internal sealed class RunRecorder
         ticksByMinute = new long[minutes];
         framesByMinute = new int[minutes];
         startTicks = Stopwatch.GetTimestamp();
+        segmentAdded = OnSegmentAdded;
     }
+
+    /// <summary>Segments laid in every run of the session.</summary>
+    public int SegmentsAdded { get; private set; }
 
     public int Frames { get; private set; }
 
@@ -171,6 +183,12 @@ internal sealed class RunRecorder
             PhysicsSteps = physics?.Steps ?? 0,
             PhysicsStepMedianMicroseconds = physics?.PercentileMicroseconds(0.5) ?? 0,
             PhysicsStep99thPercentileMicroseconds = physics?.PercentileMicroseconds(0.99) ?? 0,
+            Daily = DailyRun.Date?.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+            DailySeed = DailyRun.Seed,
+            DailyBestDistance = DailyRun.Date is { } day ? DailyRecords.BestOn(world.Preferences, day) : 0,
+            DailyStreak = DailyRun.Date is { } today ? DailyRecords.StreakOn(world.Preferences, today) : 0,
+            SegmentsAdded = SegmentsAdded,
+            SegmentFingerprint = segmentFingerprint.ToString("x8", CultureInfo.InvariantCulture),
         };
     }
 
@@ -220,6 +238,11 @@ internal sealed class RunRecorder
             {
                 spawner = root;
                 spawnerScene = scene;
+                var laying = root.GetComponent<HandleSpawnAndSpeed>();
+                if (laying != null)
+                {
+                    laying.SegmentAdded += segmentAdded;
+                }
                 MaxLiveSegments = Math.Max(MaxLiveSegments, root.Transform.ChildCount);
                 roots.Clear();
                 return;
@@ -231,6 +254,16 @@ internal sealed class RunRecorder
         }
         roots.Clear();
         MaxLivePathRoots = Math.Max(MaxLivePathRoots, pathRoots);
+    }
+
+    private void OnSegmentAdded(SceneObject segment)
+    {
+        SegmentsAdded++;
+        foreach (char c in segment.Name)
+        {
+            segmentFingerprint = (segmentFingerprint ^ c) * FingerprintPrime;
+        }
+        segmentFingerprint = (segmentFingerprint ^ '|') * FingerprintPrime;
     }
 
     private static bool IsOrHoldsPath(SceneObject root)

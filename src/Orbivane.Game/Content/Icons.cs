@@ -121,6 +121,24 @@ public static class Icons
         return Subtract(body, Circle(p, centre, 18f));
     });
 
+    /// <summary>A page of a calendar with its two rings and a grid of days: the daily track.</summary>
+    public static readonly Texture Calendar = White("Calendar icon", p =>
+    {
+        float page = RoundedBox(p, new Vector2(16f, 24f), new Vector2(112f, 114f), 12f);
+        // The header stays solid; the days below are cut out of the page as small squares.
+        float days = float.MaxValue;
+        for (int row = 0; row < 3; row++)
+        {
+            for (int column = 0; column < 4; column++)
+            {
+                var min = new Vector2(26f + column * 21f, 54f + row * 19f);
+                days = Union(days, RoundedBox(p, min, min + new Vector2(14f, 12f), 2f));
+            }
+        }
+        float rings = Union(Capsule(p, new Vector2(42f, 10f), new Vector2(42f, 32f), 7f), Capsule(p, new Vector2(86f, 10f), new Vector2(86f, 32f), 7f));
+        return Union(Subtract(page, days), rings);
+    });
+
     public static readonly Texture ArrowLeft = White("Left arrow icon", p => Chevron(new Vector2(128f - p.X, p.Y)));
 
     public static readonly Texture ArrowRight = White("Right arrow icon", Chevron);

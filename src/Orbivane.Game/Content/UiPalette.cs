@@ -20,6 +20,7 @@ public static class UiPalette
     public static readonly Color Video = Color.FromHex(0x9A5BFF);
     public static readonly Color Share = Color.FromHex(0x1DBFC4);
     public static readonly Color Rate = Color.FromHex(0xFFC23C);
+    public static readonly Color Daily = Color.FromHex(0x3D7BFF);
     public static readonly Color Quit = Color.FromHex(0xE8455A);
     public static readonly Color TimeBar = Color.FromHex(0xFFC23C);
     public static readonly Color Cooldown = new(0.02f, 0.03f, 0.08f, 0.62f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbivane.Engine.Scene;
 using Orbivane.Game.Ball;
+using Orbivane.Game.Daily;
 
 namespace Orbivane.Game.Core;
 
@@ -146,7 +147,12 @@ public sealed class GameManager : Behaviour
             return;
         }
         state = State.GameOver;
-        if (ballDistance > GlobalValue.BestDistance)
+        // The daily track keeps a best of its own per day; the normal best stays the normal mode's.
+        if (DailyRun.Date is { } day)
+        {
+            DailyRecords.RecordDistance(Preferences, day, ballDistance);
+        }
+        else if (ballDistance > GlobalValue.BestDistance)
         {
             GlobalValue.BestDistance = ballDistance;
         }

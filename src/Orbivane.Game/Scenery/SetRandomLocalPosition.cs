@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbivane.Engine.Scene;
+using Orbivane.Game.Track;
 
 namespace Orbivane.Game.Scenery;
 
@@ -22,7 +23,7 @@ public sealed class SetRandomLocalPosition : Behaviour
         {
             return;
         }
-        var chosen = localPositions[Random.Range(0, localPositions.Length)];
+        var chosen = localPositions[HandleSpawnAndSpeed.DrawsFor(this).Range(0, localPositions.Length)];
         var current = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(X ? chosen.X : current.X, Y ? chosen.Y : current.Y, Z ? chosen.Z : current.Z);
     }

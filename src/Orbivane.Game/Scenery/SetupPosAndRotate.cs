@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbivane.Engine.Scene;
 using Orbivane.Game.Core;
+using Orbivane.Game.Track;
 
 namespace Orbivane.Game.Scenery;
 
@@ -22,18 +23,22 @@ public sealed class SetupPosAndRotate : Behaviour
 
     private bool allowRotatePingPong;
 
+    /// <summary>Whether the chance made this piece swing.</summary>
+    public bool Swings => allowRotatePingPong;
+
     protected override void Start()
     {
         var manager = FindObjectOfType<GameManager>();
+        var random = HandleSpawnAndSpeed.DrawsFor(this);
         if (manager != null)
         {
             if (setLocalPosX)
             {
                 var local = Transform.LocalPosition;
-                local.X = Random.Range(manager.moveXMin, manager.moveXMax);
+                local.X = random.Range(manager.moveXMin, manager.moveXMax);
                 Transform.LocalPosition = local;
             }
-            if (checkRotate && manager.rateRotate >= Random.Range(0, 100))
+            if (checkRotate && manager.rateRotate >= random.Range(0, 100))
             {
                 allowRotatePingPong = true;
             }

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Orbivane.Engine.Randomness;
 using Orbivane.Engine.Scene;
 using Orbivane.Engine.Space;
 using Orbivane.Engine.Time;
 using Orbivane.Game.Core;
+using Orbivane.Game.Daily;
 
 namespace Orbivane.Game.Track;
 
@@ -74,6 +76,26 @@ public sealed class HandleSpawnAndSpeed : Behaviour, IListener
 
     private bool hasEndPosition;
 
+    private IRandom? trackRandom;
+
+    /// <summary>
+    /// Where the track's draws come from: the template choice here, and what varies per copy
+    /// (<see cref="DrawsFor"/>). The shared generator in the normal mode; on the daily track a
+    /// generator of its own seeded by the date, so that nothing else (effects, sounds, pick-ups,
+    /// the ball) moves it and the track is the same however the run is played.
+    /// </summary>
+    public IRandom TrackRandom => trackRandom ?? Random;
+
+    /// <summary>Each new segment copy, once it stands at its place under the spawner.</summary>
+    public event Action<SceneObject>? SegmentAdded;
+
+    /// <summary>The generator a track piece draws its variations from: its world's track generator, else the shared one.</summary>
+    public static IRandom DrawsFor(Component piece)
+    {
+        var spawner = Instance;
+        return spawner != null && !spawner.IsDestroyed && spawner.World == piece.World ? spawner.TrackRandom : piece.World.Random;
+    }
+
     protected override void Awake()
     {
         Instance = this;
@@ -112,7 +134,7 @@ public sealed class HandleSpawnAndSpeed : Behaviour, IListener
     }
 
     /// <summary>An index into the candidates, or -1 when there are none or the draw chose nothing.</summary>
-    public int RandomWeightedObject() => paths.Count == 0 ? -1 : UltiHepler.GetRandomWeightedIndex(weights, Random);
+    public int RandomWeightedObject() => paths.Count == 0 ? -1 : UltiHepler.GetRandomWeightedIndex(weights, TrackRandom);
 
     public IEnumerator CreatePathCo()
     {
@@ -163,6 +185,10 @@ public sealed class HandleSpawnAndSpeed : Behaviour, IListener
 
     public void IPlay()
     {
+        if (DailyRun.IsDaily)
+        {
+            trackRandom = new SeededRandom(DailyRun.Seed);
+        }
         StartSequence(CreatePathCo());
         StartSequence(SetVelocityCo());
     }
@@ -201,7 +227,7 @@ public sealed class HandleSpawnAndSpeed : Behaviour, IListener
         }
         else if (useTestPath && testPath.Length > 0)
         {
-            template = testPath[Random.Range(0, testPath.Length)];
+            template = testPath[TrackRandom.Range(0, testPath.Length)];
         }
         else
         {
@@ -223,6 +249,7 @@ public sealed class HandleSpawnAndSpeed : Behaviour, IListener
         RememberEndPosition();
         pathSpawned = Transform.ChildCount;
         pathCounter++;
+        SegmentAdded?.Invoke(copy);
     }
 
     private void RememberEndPosition()

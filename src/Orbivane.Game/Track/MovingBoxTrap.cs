@@ -43,6 +43,9 @@ public sealed class MovingBoxTrap : Behaviour
 
     private Vector3 oriPos;
 
+    /// <summary>The coordinate the trap was given at random when it started.</summary>
+    public float StartCoordinate { get; private set; }
+
     private bool builtMove2A;
 
     protected override void Start()
@@ -55,7 +58,8 @@ public sealed class MovingBoxTrap : Behaviour
             return;
         }
         oriPos = ReadPosition();
-        float start = Random.Range(randomAxisMin, randomAxisMax);
+        float start = HandleSpawnAndSpeed.DrawsFor(this).Range(randomAxisMin, randomAxisMax);
+        StartCoordinate = start;
         switch (axis)
         {
             case AXIS.X:
@@ -130,6 +134,7 @@ public sealed class MovingBoxTrap : Behaviour
     {
         move2A = builtMove2A;
         oriPos = default;
+        StartCoordinate = 0f;
         return true;
     }
 }

@@ -5,6 +5,7 @@ using Orbivane.Engine.UI;
 using Orbivane.Game.Ads;
 using Orbivane.Game.Audio;
 using Orbivane.Game.Core;
+using Orbivane.Game.Daily;
 
 namespace Orbivane.Game.UI;
 
@@ -16,6 +17,10 @@ namespace Orbivane.Game.UI;
 public sealed class MenuManager : Behaviour, IListener
 {
     private const string BestPrefix = "BEST: ";
+    private const string DailyBestPrefix = "TODAY'S BEST: ";
+    private const string StreakPrefix = "STREAK: ";
+    private const string StreakOneDay = " DAY";
+    private const string StreakDays = " DAYS";
     private const string MetreSuffix = "M";
     private const string LevelPrefix = "LEVEL ";
     private const string FreePrefix = "FREE ";
@@ -62,6 +67,12 @@ public sealed class MenuManager : Behaviour, IListener
     public TextLabel[] diamondTxt = Array.Empty<TextLabel>();
 
     public TextLabel[] rewardedAdTxt = Array.Empty<TextLabel>();
+
+    /// <summary>The start menu's daily streak, under the Daily button.</summary>
+    public TextLabel? dailyStreakTxt;
+
+    /// <summary>The start menu's best of today's daily track.</summary>
+    public TextLabel? dailyBestTxt;
 
     /// <summary>Shown once the share message is really on the clipboard.</summary>
     public ShareNote? shareNote;
@@ -110,6 +121,18 @@ public sealed class MenuManager : Behaviour, IListener
         GameManager.Instance?.StartGame();
         UI?.SetActive(true);
         StartMenu?.SetActive(false);
+        if (DailyRun.Date is { } day)
+        {
+            DailyRecords.RecordPlayed(Preferences, day);
+            DailyRun.RaiseStarted();
+        }
+    }
+
+    /// <summary>Plays today's daily track; restarts keep to it.</summary>
+    public void PlayDaily()
+    {
+        DailyRun.Choose(DailyRun.Today);
+        Play();
     }
 
     protected override void Update()
@@ -119,10 +142,20 @@ public sealed class MenuManager : Behaviour, IListener
         {
             diamondTxt[i].SetNumber(diamonds);
         }
-        int best = GlobalValue.BestDistance;
+        // On the daily track the best shown is that day's own.
+        var daily = DailyRun.Date;
+        int best = daily is { } day ? DailyRecords.BestOn(Preferences, day) : GlobalValue.BestDistance;
+        string bestPrefix = daily != null ? DailyBestPrefix : BestPrefix;
         for (int i = 0; i < bestDistanceTxt.Length; i++)
         {
-            bestDistanceTxt[i].SetText(BestPrefix, best, MetreSuffix);
+            bestDistanceTxt[i].SetText(bestPrefix, best, MetreSuffix);
+        }
+        if (StartMenu != null && StartMenu.ActiveSelf)
+        {
+            var today = DailyRun.Today;
+            int streak = DailyRecords.StreakOn(Preferences, today);
+            dailyStreakTxt?.SetText(StreakPrefix, streak, streak == 1 ? StreakOneDay : StreakDays);
+            dailyBestTxt?.SetText(DailyBestPrefix, DailyRecords.BestOn(Preferences, today), MetreSuffix);
         }
         bool videoReady = AdsManager.IsRewardedVideoReady;
         var setup = SetupGameValue.Instance;
@@ -166,7 +199,9 @@ public sealed class MenuManager : Behaviour, IListener
     {
         AskUI?.SetActive(false);
         GameOverUI?.SetActive(true);
-        GameOverDistanceTxt?.SetText("", GameManager.Instance?.ballDistance ?? 0, MetreSuffix);
+        int distance = GameManager.Instance?.ballDistance ?? 0;
+        GameOverDistanceTxt?.SetText("", distance, MetreSuffix);
+        DailyRun.RaiseEnded(distance);
         if (AdsManager.Live is { } ads)
         {
             ads.StartSequence(ads.ShowNormalAdCo());

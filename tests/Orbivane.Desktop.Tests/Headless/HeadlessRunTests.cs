@@ -60,6 +60,53 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Two_headless_runs_of_the_same_daily_track_report_the_same_play_whatever_the_shared_seed()
+    {
+        string first = Path.Combine(folder, "first.json");
+        string second = Path.Combine(folder, "second.json");
+        var runs = new[]
+        {
+            ProgramRun.Start(folder, display: null, "--headless", "--autoplay", "--seconds", "40", "--seed", "3", "--daily", "2025-01-01", "--report", first),
+            ProgramRun.Start(folder, display: null, "--headless", "--autoplay", "--seconds", "40", "--seed", "8", "--daily", "2025-01-01", "--report", second),
+        };
+        foreach (var run in runs)
+        {
+            Assert.True(run.ExitCode == 0, run.ToString());
+        }
+
+        var a = ReportWithoutMachineFigures(first);
+        var b = ReportWithoutMachineFigures(second);
+        Assert.Equal("2025-01-01", a["daily"]);
+        Assert.Equal("164161908", a["dailySeed"]);
+        Assert.True(int.Parse(a["segmentsAdded"]) > 20, $"only {a["segmentsAdded"]} segments laid");
+        Assert.Equal("1", a["dailyStreak"]);
+        Assert.Equal("0", a["bestDistance"]); // the normal best is the normal mode's alone
+        a.Remove("seed");
+        b.Remove("seed");
+        Assert.Equal(a, b);
+    }
+
+    /// <summary>The report's plain figures, leaving out those of time, memory and the machine's speed.</summary>
+    private static Dictionary<string, string> ReportWithoutMachineFigures(string path)
+    {
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        var figures = new Dictionary<string, string>();
+        foreach (var property in json.RootElement.EnumerateObject())
+        {
+            string name = property.Name;
+            bool machine = name.Contains("wall", StringComparison.OrdinalIgnoreCase) || name.Contains("Seconds", StringComparison.Ordinal) && name != "gameSeconds"
+                || name.Contains("Microseconds", StringComparison.Ordinal) || name.Contains("Milliseconds", StringComparison.Ordinal)
+                || name.Contains("llocat", StringComparison.Ordinal) || name.Contains("collections", StringComparison.OrdinalIgnoreCase)
+                || name.Contains("zeroByte", StringComparison.Ordinal) || name.Contains("Rays", StringComparison.Ordinal);
+            if (!machine && property.Value.ValueKind != JsonValueKind.Array)
+            {
+                figures[name] = property.Value.ToString();
+            }
+        }
+        return figures;
+    }
+
+    [Fact]
     public void Without_a_report_file_the_report_goes_to_standard_output()
     {
         var run = ProgramRun.Start(folder, display: null, "--headless", "--seconds", "2", "--seed", "1");

@@ -8,6 +8,7 @@ using Orbivane.Engine.Storage;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Content;
 using Orbivane.Game.Core;
+using Orbivane.Game.Daily;
 using Orbivane.Game.Scenes;
 using Orbivane.Game.Track;
 
@@ -30,6 +31,7 @@ internal sealed class AutopilotSceneRun : IDisposable
     public AutopilotSceneRun(bool withPilot, int seed = 11)
     {
         GlobalValue.restartAndStartGameImmediately = false;
+        DailyRun.Leave();
         Host = new GameHost(new HostOptions
         {
             Preferences = new MemoryPreferences(),

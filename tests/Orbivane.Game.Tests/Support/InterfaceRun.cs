@@ -9,6 +9,7 @@ using Orbivane.Engine.UI;
 using Orbivane.Game.Ads;
 using Orbivane.Game.Audio;
 using Orbivane.Game.Core;
+using Orbivane.Game.Daily;
 using Orbivane.Game.Platform;
 using Orbivane.Game.Scenes;
 using Orbivane.Game.UI;
@@ -24,6 +25,7 @@ internal sealed class InterfaceRun : IDisposable
     public InterfaceRun(bool withAds = false, IPreferences? preferences = null, IAdNetworks? networks = null)
     {
         GlobalValue.restartAndStartGameImmediately = false;
+        DailyRun.Leave();
         Host = new GameHost(new HostOptions { Preferences = preferences ?? new MemoryPreferences(), LogSink = null, Seed = 5 });
         GameScenes.Install(Host.World);
         if (withAds)
@@ -141,6 +143,7 @@ internal sealed class InterfaceRun : IDisposable
     public void Dispose()
     {
         GlobalValue.restartAndStartGameImmediately = false;
+        DailyRun.Leave();
         Host.Dispose();
     }
 }

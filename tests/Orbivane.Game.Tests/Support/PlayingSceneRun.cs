@@ -7,6 +7,7 @@ using Orbivane.Engine.Scene;
 using Orbivane.Game.Ball;
 using Orbivane.Engine.Storage;
 using Orbivane.Game.Core;
+using Orbivane.Game.Daily;
 using Orbivane.Game.Scenes;
 
 namespace Orbivane.Game.Tests.Support;
@@ -18,6 +19,7 @@ internal sealed class PlayingSceneRun : IDisposable
         IRandom? random = null)
     {
         GlobalValue.restartAndStartGameImmediately = false;
+        DailyRun.Leave();
         Host = new GameHost(new HostOptions
         {
             Preferences = preferences ?? new MemoryPreferences(),

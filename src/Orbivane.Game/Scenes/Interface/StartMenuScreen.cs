@@ -9,11 +9,13 @@ namespace Orbivane.Game.Scenes.Interface;
 
 /// <summary>
 /// The first screen: the title, the best distance, the balance, Play, the ways to the shop, free
-/// diamonds, sharing and rating, and a way out of the game.
+/// diamonds, sharing and rating, the daily track with its streak, and a way out of the game.
 /// </summary>
 public static class StartMenuScreen
 {
     public const string PlayCaption = "PLAY";
+
+    public const string DailyCaption = "DAILY";
 
     public static SceneObject Build(SceneObject canvas, MenuManager menu, InterfaceLabels labels, Action openSettings)
     {
@@ -37,8 +39,13 @@ public static class StartMenuScreen
         RoundButton(screen, "Share", "SHARE", Icons.Share, Bottom, new Vector2(280f, row), 84f, UiPalette.Share, menu.Share);
         RoundButton(screen, "Rate", "RATE", Icons.Star, Bottom, new Vector2(430f, row), 84f, UiPalette.Rate, menu.OpenRateURL);
 
+        // On the left at mid height, clear of the top bar, the dock and the ball's lane.
+        WideButton(screen, "Daily", DailyCaption, Icons.Calendar, Left, new Vector2(150f, 10f), new Vector2(250f, 80f), UiPalette.Daily, menu.PlayDaily, Key.Y);
+        menu.dailyStreakTxt = Label(screen, "Daily Streak", "", 20f, Left, new Vector2(150f, 74f), new Vector2(260f, 28f), shadow: true);
+        menu.dailyBestTxt = Label(screen, "Daily Best", "", 20f, Left, new Vector2(150f, 100f), new Vector2(260f, 28f), shadow: true);
+
         Hint(PillLabel(screen, "Controls", Bottom, new Vector2(0f, -40f), new Vector2(1080f, 40f), 20f),
-            "{MainAction}: play     {SteerLeft} / {SteerRight} or arrow keys: steer     {Shield} {Magnet} {Doubler}: power-ups     {Pause}: pause     O: settings     {Back}: quit");
+            "{MainAction}: play     {SteerLeft} / {SteerRight} or arrow keys: steer     {Shield} {Magnet} {Doubler}: power-ups     {Pause}: pause     Y: daily     O: settings     {Back}: quit");
         return screen;
     }
 }
