@@ -21,8 +21,8 @@ public static class PauseScreen
         WideButton(card, "Restart", "RESTART", Icons.Restart, Top, new Vector2(0f, 246f), new Vector2(340f, 84f), UiPalette.Secondary, pause.RestartGame, Key.R);
         RoundButton(card, "Settings", "", Icons.Gear, TopRight, new Vector2(-48f, 48f), 56f, UiPalette.Pill, openSettings, Key.O);
         WideButton(card, "Quit", "QUIT", Icons.Exit, Top, new Vector2(0f, 344f), new Vector2(340f, 84f), UiPalette.Quit, pause.QuitGame);
-        Hint(Label(screen, "Keys", "", 20f, Centre, new Vector2(0f, 222f), new Vector2(480f, 30f), color: UiPalette.MutedText, shadow: true),
-            "{Back} or {Pause}: resume     R: restart     O: settings");
+        Hint(Label(screen, "Keys", "", 20f, Centre, new Vector2(0f, 222f), new Vector2(400f, 30f), color: UiPalette.MutedText, shadow: true),
+            "{Back} or {Pause}: resume   R: restart   O: settings");
         pause.pausePanel = screen;
         return screen;
     }
