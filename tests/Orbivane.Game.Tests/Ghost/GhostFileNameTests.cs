@@ -41,5 +41,5 @@ public class GhostFileNameTests
 
     [Fact]
     public void A_key_names_the_same_file_on_every_machine_and_every_launch() =>
-        Assert.Equal("ghost-a_b-a22d4fe9.bin", GhostFileName.For("a/b")); // FNV-1a of the key's UTF-16, worked out by hand
+        Assert.Equal("ghost-a_b-a22d4fe9.bin", GhostFileName.For("a/b")); // FNV-1a of the key's UTF-16, worked out apart from the game's code
 }
