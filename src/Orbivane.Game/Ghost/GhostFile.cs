@@ -60,6 +60,7 @@ public static class GhostFile
         {
             return false;
         }
+        into.EnsureCapacity(count);
         for (int i = 0; i < count; i++)
         {
             var sample = bytes.Slice(HeaderBytes + i * SampleBytes, SampleBytes);

@@ -21,8 +21,9 @@ public sealed class GhostSession
 
     private readonly ISavedFiles files;
     private readonly DiagnosticLog log;
-    private readonly GhostTrack best = new();
-    private readonly GhostTrack recording = new();
+    // Made at the first run begun, so a scene whose runs are never recorded costs nothing.
+    private GhostTrack? best;
+    private GhostTrack? recording;
     private GhostPose lastPose;
     private double lastTime;
 
@@ -42,13 +43,13 @@ public sealed class GhostSession
     /// <summary>Game seconds of the run under way, as <see cref="Advance"/> has counted them.</summary>
     public double RunTime { get; private set; }
 
-    /// <summary>The best run kept for the key, empty when there is none.</summary>
-    public GhostTrack Best => best;
+    /// <summary>The best run kept for the key, empty when there is none; null before the first run begun.</summary>
+    public GhostTrack? Best => best;
 
-    /// <summary>This run's poses so far.</summary>
-    public GhostTrack Recording => recording;
+    /// <summary>This run's poses so far; null before the first run begun.</summary>
+    public GhostTrack? Recording => recording;
 
-    public bool HasGhost => best.Count >= 2;
+    public bool HasGhost => best is { Count: >= 2 };
 
     /// <summary>Starts a run for <paramref name="key"/>; a run still under way is dropped unkept.</summary>
     public void Begin(string key)
@@ -58,8 +59,11 @@ public sealed class GhostSession
         IsRecording = true;
         RunTime = 0.0;
         lastTime = 0.0;
+        recording ??= new GhostTrack();
         recording.Clear();
-        LoadBest(key);
+        // The last best run's buffer may be this one now: room for a long run at once, not bit by bit in play.
+        recording.EnsureCapacity(GhostTrack.InitialCapacity);
+        LoadBest(key, best ??= new GhostTrack(2));
     }
 
     /// <summary>
@@ -69,7 +73,7 @@ public sealed class GhostSession
     /// </summary>
     public void Advance(float deltaTime, Vector3 position, Quaternion rotation)
     {
-        if (!IsRecording)
+        if (!IsRecording || recording == null)
         {
             return;
         }
@@ -99,7 +103,7 @@ public sealed class GhostSession
     /// <summary>Where the best run's ball was at this run's time; false with no ghost, outside a run, or once the best run had ended by now.</summary>
     public bool TryGhostPose(out Vector3 position, out Quaternion rotation)
     {
-        if (IsRecording && best.TryPoseAt(RunTime, out var pose))
+        if (IsRecording && best != null && best.TryPoseAt(RunTime, out var pose))
         {
             position = pose.Position;
             rotation = pose.Rotation;
@@ -118,7 +122,7 @@ public sealed class GhostSession
             return;
         }
         IsRecording = false;
-        if (!isBest || recording.Count < 2 || Key == null)
+        if (!isBest || recording is not { Count: >= 2 } || best == null || Key == null)
         {
             return;
         }
@@ -127,16 +131,16 @@ public sealed class GhostSession
         files.Write(GhostFileName.For(Key), GhostFile.Encode(best));
     }
 
-    private void LoadBest(string key)
+    private void LoadBest(string key, GhostTrack into)
     {
         var name = GhostFileName.For(key);
         var bytes = files.Read(name);
         if (bytes == null)
         {
-            best.Clear();
+            into.Clear();
             return;
         }
-        if (!GhostFile.TryDecode(bytes, best, out var problem))
+        if (!GhostFile.TryDecode(bytes, into, out var problem))
         {
             log.Error($"Ghost {name} was unreadable ({problem}); this run has no ghost");
         }

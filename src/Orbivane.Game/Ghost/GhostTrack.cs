@@ -48,6 +48,16 @@ public sealed class GhostTrack
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes room for <paramref name="count"/> samples at once (at most <see cref="MaxSamples"/>), so filling that many never grows the buffer.</summary>
+    public void EnsureCapacity(int count)
+    {
+        int wanted = Math.Min(count, MaxSamples);
+        if (wanted > poses.Length)
+        {
+            Array.Resize(ref poses, wanted);
+        }
+    }
+
     /// <summary>The pose at <paramref name="runTime"/>, between the two samples around it; false before 0, after the last sample, or with fewer than two.</summary>
     public bool TryPoseAt(double runTime, out GhostPose pose)
     {

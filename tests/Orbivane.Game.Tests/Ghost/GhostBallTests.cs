@@ -79,7 +79,7 @@ public class GhostBallTests
         }
         Assert.Empty(colliders);
         Assert.True(run.Ghost.GetComponent<MeshRenderer>()!.SharedMaterial.Transparent);
-        Assert.Equal(0, run.Session.Recording.Count);
+        Assert.Null(run.Session.Recording); // nothing recorded, and no buffer made for it
     }
 
     [Fact]
@@ -93,12 +93,12 @@ public class GhostBallTests
         run.Manager.Gamepause();
         run.Host.World.Clock.TimeScale = 0f;
         double before = run.Session.RunTime;
-        int samples = run.Session.Recording.Count;
+        int samples = run.Session.Recording!.Count;
 
         run.Host.RunFrames(120);
 
         Assert.Equal(before, run.Session.RunTime);
-        Assert.Equal(samples, run.Session.Recording.Count);
+        Assert.Equal(samples, run.Session.Recording!.Count);
         Assert.InRange(samples, 15, 16); // 1.5 s of run at ten a second, and the first at 0
     }
 

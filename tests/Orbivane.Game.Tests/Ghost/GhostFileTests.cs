@@ -106,7 +106,7 @@ public sealed class GhostFileTests : IDisposable
 
         session.End(isBest: true);
         session.Begin("2025-03-14");
-        Assert.Equal(6, session.Best.Count);
+        Assert.Equal(6, session.Best!.Count);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public class GhostRecordingTests
             session.Advance(dt, PositionAt(t), RotationAt(t));
         }
 
-        var recording = session.Recording;
+        var recording = session.Recording!;
         Assert.Equal((int)Math.Floor(session.RunTime * 10 + 1e-6) + 1, recording.Count);
         for (int k = 0; k < recording.Count; k++)
         {
@@ -56,7 +56,7 @@ public class GhostRecordingTests
     {
         var session = new GhostSession(files, log);
         Record(session, seconds: 2.0, isBest: true);
-        var best = session.Best;
+        var best = session.Best!;
         Assert.Equal(21, best.Count);
         Assert.False(session.TryGhostPose(out _, out _)); // no run under way
 
@@ -86,18 +86,18 @@ public class GhostRecordingTests
         Record(session, seconds: 1.0, isBest: false);
 
         session.Begin(Key);
-        Assert.Equal(31, session.Best.Count);
+        Assert.Equal(31, session.Best!.Count);
         session.End(isBest: false);
 
         var later = new GhostSession(files, log); // as after the next launch
         later.Begin("2025-03-15");
         Assert.False(later.HasGhost);
         later.Begin(Key);
-        Assert.Equal(31, later.Best.Count);
+        Assert.Equal(31, later.Best!.Count);
         later.End(isBest: false);
         Record(later, seconds: 5.0, isBest: true);
         later.Begin(Key);
-        Assert.Equal(51, later.Best.Count);
+        Assert.Equal(51, later.Best!.Count);
         Assert.NotNull(files.Read(GhostFileName.For(Key)));
         Assert.Null(files.Read(GhostFileName.For("2025-03-15")));
     }
@@ -123,10 +123,10 @@ public class GhostRecordingTests
             session.Advance(1f, PositionAt(i), RotationAt(i));
         }
 
-        Assert.Equal(GhostTrack.MaxSamples, session.Recording.Count);
+        Assert.Equal(GhostTrack.MaxSamples, session.Recording!.Count);
         session.End(isBest: true);
         session.Begin(Key);
-        Assert.Equal(GhostTrack.MaxSamples, session.Best.Count);
+        Assert.Equal(GhostTrack.MaxSamples, session.Best!.Count);
     }
 
     [Fact]
