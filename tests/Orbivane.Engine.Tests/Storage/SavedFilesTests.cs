@@ -1,4 +1,5 @@
 using Orbivane.Engine.Diagnostics;
+using Orbivane.Engine.Host;
 using Orbivane.Engine.Storage;
 
 namespace Orbivane.Engine.Tests.Storage;
@@ -78,6 +79,21 @@ public sealed class SavedFilesTests : IDisposable
         Assert.Null(files.Read("run.bin"));
         Assert.True(files.Write("run.bin", [3]));
         Assert.Equal([3], files.Read("run.bin"));
+    }
+
+    [Fact]
+    public void A_host_keeps_saved_files_next_to_the_preferences_and_in_memory_without_a_data_directory()
+    {
+        using (var host = new GameHost(new HostOptions { DataDirectory = temp.Path, LogSink = null }))
+        {
+            Assert.True(host.World.SavedFiles.Write("run.bin", [4, 2]));
+            host.World.Preferences.SetInt("Stats.Runs", 1);
+        }
+        Assert.Equal(["preferences.txt", "run.bin"], temp.Names().Where(n => !n.EndsWith(".bak", StringComparison.Ordinal)));
+        Assert.Equal([4, 2], File.ReadAllBytes(temp.File("run.bin")));
+
+        using var inMemory = new GameHost(new HostOptions { LogSink = null });
+        Assert.IsType<MemorySavedFiles>(inMemory.World.SavedFiles);
     }
 
     [Theory]
