@@ -3,7 +3,8 @@ namespace Orbivane.Engine.Storage;
 /// <summary>
 /// The names a saved file may have: letters, digits, '-', '_' and '.', not starting with a dot, at
 /// most <see cref="MaxLength"/> characters. Such a name can never climb out of the data directory,
-/// hide, or reach the preferences' own files.
+/// hide, or reach the preferences' own files or the directory's lock (replacing the lock's file
+/// would let a second copy of the game in).
 /// </summary>
 public static class SavedFileName
 {
@@ -15,7 +16,8 @@ public static class SavedFileName
         {
             return false;
         }
-        if (name.StartsWith(DataDirectory.PreferencesFileName, StringComparison.OrdinalIgnoreCase))
+        if (name.StartsWith(DataDirectory.PreferencesFileName, StringComparison.OrdinalIgnoreCase)
+            || name.StartsWith(DataDirectoryClaim.LockFileName, StringComparison.OrdinalIgnoreCase))
         {
             return false;
         }

@@ -107,6 +107,8 @@ public sealed class SavedFilesTests : IDisposable
     [InlineData(".hidden", false)]
     [InlineData("preferences.txt", false)]
     [InlineData("preferences.txt.bak", false)]
+    [InlineData("orbivane.lock", false)]
+    [InlineData("Orbivane.LOCK", false)]
     [InlineData("run\0.bin", false)]
     [InlineData("run .bin", false)]
     [InlineData("r\u00fcn.bin", false)]
