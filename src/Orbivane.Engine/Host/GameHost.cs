@@ -35,6 +35,7 @@ public sealed class GameHost : IDisposable
             Random = options.Random ?? new SeededRandom(options.Seed),
             Log = log,
             Preferences = options.Preferences ?? OpenPreferences(options.DataDirectory, log),
+            SavedFiles = options.SavedFiles ?? OpenSavedFiles(options.DataDirectory, log),
             ShuffleSeed = options.ShuffleMomentOrder ? options.Seed : null,
         });
         if (options.Physics)
@@ -159,6 +160,9 @@ public sealed class GameHost : IDisposable
             lastSaveAt = now;
         }
     }
+
+    private static ISavedFiles OpenSavedFiles(string? dataDirectory, DiagnosticLog log) =>
+        dataDirectory == null ? new MemorySavedFiles() : new DirectorySavedFiles(dataDirectory, log);
 
     private static IPreferences OpenPreferences(string? dataDirectory, DiagnosticLog log) =>
         dataDirectory == null

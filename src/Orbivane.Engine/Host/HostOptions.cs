@@ -23,6 +23,9 @@ public sealed class HostOptions
 
     public string? DataDirectory { get; init; }
 
+    /// <summary>The game's own files; when null, in <see cref="DataDirectory"/>, or memory when that is null too.</summary>
+    public ISavedFiles? SavedFiles { get; init; }
+
     /// <summary>The devices; when null, a <see cref="ScriptedInput"/> the caller can reach through the host.</summary>
     public IInputSource? Input { get; init; }
 

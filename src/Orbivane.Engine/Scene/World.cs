@@ -46,6 +46,7 @@ public sealed class World
         Log = services.Log;
         Input = services.Input;
         Preferences = services.Preferences;
+        SavedFiles = services.SavedFiles;
         Application = services.Application;
         Application.ReportTo(Log);
         shuffle = services.ShuffleSeed is int seed ? new Random(seed) : null;
@@ -62,6 +63,8 @@ public sealed class World
     public InputState Input { get; }
 
     public IPreferences Preferences { get; }
+
+    public ISavedFiles SavedFiles { get; }
 
     public ApplicationServices Application { get; }
 

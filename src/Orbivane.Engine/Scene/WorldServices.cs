@@ -15,6 +15,9 @@ public sealed class WorldServices
 
     public required IPreferences Preferences { get; init; }
 
+    /// <summary>The game's own files next to the preferences; in memory unless the host gives a directory.</summary>
+    public ISavedFiles SavedFiles { get; init; } = new MemorySavedFiles();
+
     public InputState Input { get; init; } = new();
 
     public ApplicationServices Application { get; init; } = new();

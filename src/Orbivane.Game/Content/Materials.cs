@@ -51,6 +51,9 @@ public static class Materials
 
     public static readonly Material Doubler = new("Doubler") { Color = Palette.Doubler.WithAlpha(0.35f), Transparent = true, Unlit = true };
 
+    /// <summary>The best run's ball: seen through, pale, with the skin the ball wears now.</summary>
+    public static readonly Material Ghost = new("Ghost") { Color = Palette.Ghost.WithAlpha(0.42f), Emission = new Color(0.1f, 0.16f, 0.24f), Transparent = true };
+
     /// <summary>Tinted per ball by its shadow, which sets the colour's alpha by the ball's height.</summary>
     public static readonly Material BallShadow = new("Ball shadow") { MainTexture = TexturePainter.SoftDisc(), Transparent = true, Unlit = true };
 }

@@ -19,6 +19,7 @@ public static class Palette
     public static readonly Color Shield = Color.FromHex(0x6FB8FF);
     public static readonly Color Magnet = Color.FromHex(0xFF5FA2);
     public static readonly Color Doubler = Color.FromHex(0xFFE14D);
+    public static readonly Color Ghost = Color.FromHex(0xBFE4FF);
     public static readonly Color Ambient = Color.FromHex(0x6E7A94);
     public static readonly Color Sun = Color.FromHex(0xFFF4E0);
     public static readonly Color SignBackground = Color.FromHex(0x3E4C6E);

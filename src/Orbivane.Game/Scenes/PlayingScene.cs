@@ -7,6 +7,7 @@ using Orbivane.Game.Ball;
 using Orbivane.Game.Content;
 using Orbivane.Game.Content.Segments;
 using Orbivane.Game.Core;
+using Orbivane.Game.Ghost;
 using Orbivane.Game.Track;
 using Orbivane.Game.Scenes.Interface;
 
@@ -137,6 +138,16 @@ public static class PlayingScene
             r.Enabled = false;
         });
         shadow.AddComponent<BallShadow>(s => s.ball = ball.Transform);
+
+        // Drawn only while a run recorded for a key has a best one to show; no collider, so it touches nothing.
+        var ghost = scene.CreateObject("Ghost Ball");
+        ghost.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Sphere;
+            r.SharedMaterial = Materials.Ghost;
+            r.Enabled = false;
+        });
+        ghost.AddComponent<GhostBall>(g => g.ball = ball.Transform);
 
         ball.AddComponent<BallController>(controller =>
         {
