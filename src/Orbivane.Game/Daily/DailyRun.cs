@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Orbivane.Game.Daily;
 
 /// <summary>
@@ -22,6 +24,9 @@ public static class DailyRun
 
     /// <summary>A daily run is over for good (the game-over screen shows), with its day and whole metres.</summary>
     public static event Action<DateOnly, int>? Ended;
+
+    /// <summary>The key the ghost of a day's best run is kept under.</summary>
+    public static string GhostKey(DateOnly date) => "daily-" + date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     /// <summary>From now on runs play the track of <paramref name="date"/>.</summary>
     public static void Choose(DateOnly date) => Date = date;

@@ -6,6 +6,7 @@ using Orbivane.Game.Ads;
 using Orbivane.Game.Audio;
 using Orbivane.Game.Core;
 using Orbivane.Game.Daily;
+using Orbivane.Game.Ghost;
 
 namespace Orbivane.Game.UI;
 
@@ -124,6 +125,7 @@ public sealed class MenuManager : Behaviour, IListener
         if (DailyRun.Date is { } day)
         {
             DailyRecords.RecordPlayed(Preferences, day);
+            GhostBall.Instance?.Session.Begin(DailyRun.GhostKey(day));
             DailyRun.RaiseStarted();
         }
     }
@@ -201,6 +203,11 @@ public sealed class MenuManager : Behaviour, IListener
         GameOverUI?.SetActive(true);
         int distance = GameManager.Instance?.ballDistance ?? 0;
         GameOverDistanceTxt?.SetText("", distance, MetreSuffix);
+        if (DailyRun.Date is { } day)
+        {
+            // The day's best was recorded at this game over, so a run that equals it is the best.
+            GhostBall.Instance?.Session.End(isBest: distance >= DailyRecords.BestOn(Preferences, day));
+        }
         DailyRun.RaiseEnded(distance);
         if (AdsManager.Live is { } ads)
         {
