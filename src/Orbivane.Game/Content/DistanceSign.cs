@@ -9,7 +9,7 @@ namespace Orbivane.Game.Content;
 /// </summary>
 public static class DistanceSign
 {
-    // The best gate's banner is 7.6 × 1.9 m, the last run's 5.2 × 1.3 m: four texels across for every one down.
+    // The best gate's banner is 8.4 × 2.1 m, the last run's 5.2 × 1.3 m: four texels across for every one down.
     public const int Width = 512;
     public const int Height = 128;
     public const float LineHeight = 0.6f;
