@@ -94,6 +94,9 @@ internal sealed class HeadlessReport
     /// <summary>Mean wall microseconds its choice of line took per frame it steered.</summary>
     public double AutopilotPlannerMicrosecondsPerFrame { get; init; }
 
+    /// <summary>Every time a run went past the best it started with: when, how far it was, and the best it beat.</summary>
+    public BestDistancePass[] BestDistancePasses { get; init; } = Array.Empty<BestDistancePass>();
+
     public int PhysicsSteps { get; init; }
 
     /// <summary>Wall microseconds of a physics step: the median, and what 99 % of the steps stayed within.</summary>

@@ -40,6 +40,8 @@ internal sealed class RunRecorder
     private int steeredFrames;
     private readonly int[] collectionsAtSteady = new int[3];
     private bool steady;
+    private readonly List<BestDistancePass> bestPasses = new(64);
+    private BestDistanceMarkers? recordedMarkers;
     private readonly Action<SceneObject> segmentAdded;
     private uint segmentFingerprint = FingerprintBasis;
 
@@ -180,6 +182,7 @@ internal sealed class RunRecorder
             AutopilotRaysPerFrame = steeredFrames > 0 ? (double)rays / steeredFrames : 0,
             AutopilotSightMicrosecondsPerFrame = MicrosecondsPerSteeredFrame(pilot?.SightTicks ?? 0),
             AutopilotPlannerMicrosecondsPerFrame = MicrosecondsPerSteeredFrame(pilot?.PlannerTicks ?? 0),
+            BestDistancePasses = bestPasses.ToArray(),
             PhysicsSteps = physics?.Steps ?? 0,
             PhysicsStepMedianMicroseconds = physics?.PercentileMicroseconds(0.5) ?? 0,
             PhysicsStep99thPercentileMicroseconds = physics?.PercentileMicroseconds(0.99) ?? 0,
@@ -199,6 +202,12 @@ internal sealed class RunRecorder
         {
             LongestDistance = Math.Max(LongestDistance, manager.ballDistance);
             HighestLevel = Math.Max(HighestLevel, manager.currentLevel);
+        }
+        // Each run has its own markers; the pass is recorded once, in the frame it is first seen.
+        if (BestDistanceMarkers.Instance is { HasPassedBest: true } markers && markers != recordedMarkers)
+        {
+            recordedMarkers = markers;
+            bestPasses.Add(new BestDistancePass(markers.PassTime, markers.PassDistance, markers.BestAtStart));
         }
         int balance = GlobalValue.StoreDiamond;
         if (lastBalance >= 0 && balance > lastBalance)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbivane.Engine.Randomness;
 using Orbivane.Engine.Scene;
 
 namespace Orbivane.Engine.Rendering;
@@ -30,6 +31,9 @@ public sealed class ParticleBurst : Behaviour
 
     public bool PlayOnEnable { get; set; } = true;
 
+    /// <summary>Scatters the particles with this generator instead of the shared one, for a burst that must leave a seeded run's draws alone.</summary>
+    public IRandom? Generator { get; set; }
+
     public bool IsPlaying { get; private set; }
 
     /// <summary>A particle's colour at that fraction of its life, dimmed when the player turned flashes off.</summary>
@@ -50,21 +54,31 @@ public sealed class ParticleBurst : Behaviour
             particles = new Particle[Count];
         }
         var origin = Transform.Position;
+        var random = Generator ?? Random;
         float speed = Speed * World.Comfort.BurstSpeedScale;
         float size = Size * World.Comfort.BurstSizeScale;
         for (int i = 0; i < particles.Length; i++)
         {
-            var direction = new Vector3(Random.Range(-1f, 1f), Random.Range(-0.2f, 1f), Random.Range(-1f, 1f));
+            var direction = new Vector3(random.Range(-1f, 1f), random.Range(-0.2f, 1f), random.Range(-1f, 1f));
             direction = direction.LengthSquared() < 1e-6f ? Vector3.UnitY : Vector3.Normalize(direction);
             particles[i] = new Particle
             {
                 Position = origin,
-                Velocity = direction * speed * Random.Range(0.5f, 1f),
-                Lifetime = Lifetime * Random.Range(0.6f, 1f),
-                Size = size * Random.Range(0.6f, 1.2f),
+                Velocity = direction * speed * random.Range(0.5f, 1f),
+                Lifetime = Lifetime * random.Range(0.6f, 1f),
+                Size = size * random.Range(0.6f, 1.2f),
             };
         }
         IsPlaying = true;
+    }
+
+    // Room for the particles is made as the burst wakes, at load: its first burst in play allocates nothing.
+    protected override void Awake()
+    {
+        if (particles.Length != Count)
+        {
+            particles = new Particle[Count];
+        }
     }
 
     protected override void OnEnable()

@@ -20,6 +20,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> noEnoughGem = new(() => EffectSounds.NoEnoughGem(SampleRate));
     private static readonly Lazy<AudioClip> buyItem = new(() => EffectSounds.BuyItem(SampleRate));
     private static readonly Lazy<AudioClip> rewarded = new(() => EffectSounds.Rewarded(SampleRate));
+    private static readonly Lazy<AudioClip> bestPassed = new(() => EffectSounds.BestPassed(SampleRate));
     private static readonly Lazy<AudioClip> music = new(() => MusicTrack.Render("music", SampleRate));
 
     public static AudioClip Click => click.Value;
@@ -40,12 +41,15 @@ public static class GameSounds
 
     public static AudioClip Rewarded => rewarded.Value;
 
+    /// <summary>Played as the ball goes past the player's best distance.</summary>
+    public static AudioClip BestPassed => bestPassed.Value;
+
     /// <summary>The looping background music.</summary>
     public static AudioClip Music => music.Value;
 
     /// <summary>Every effect clip, music excluded.</summary>
     public static AudioClip[] Effects() =>
-        [Click, CollectGem, BallExplosion, NextLevel, UnlockBall, PickBall, NoEnoughGem, BuyItem, Rewarded];
+        [Click, CollectGem, BallExplosion, NextLevel, UnlockBall, PickBall, NoEnoughGem, BuyItem, Rewarded, BestPassed];
 
     /// <summary>Renders everything on a worker thread, so the first scene load does not wait for it.</summary>
     public static Task WarmUpAsync() => Task.Run(() =>

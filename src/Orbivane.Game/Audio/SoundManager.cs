@@ -39,6 +39,8 @@ public sealed class SoundManager : Behaviour
 
     public AudioClip? soundCollectGem;
 
+    public AudioClip? soundBestPassed;
+
     private AudioSource musicAudio = null!;
 
     private AudioSource soundFx = null!;
@@ -190,7 +192,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void Start()
     {
-        AudioClip?[] own = [soundBallExplosion, soundClick, soundRewarded, soundUnlockBall, soundPickBall, soundNoEnoughGem, soundBuyItem, soundNextLevel, soundCollectGem];
+        AudioClip?[] own = [soundBallExplosion, soundClick, soundRewarded, soundUnlockBall, soundPickBall, soundNoEnoughGem, soundBuyItem, soundNextLevel, soundCollectGem, soundBestPassed];
         foreach (var clip in own)
         {
             if (clip != null)

@@ -21,5 +21,6 @@ public static class SoundSetup
             manager.soundBuyItem = GameSounds.BuyItem;
             manager.soundNextLevel = GameSounds.NextLevel;
             manager.soundCollectGem = GameSounds.CollectGem;
+            manager.soundBestPassed = GameSounds.BestPassed;
         });
 }

@@ -24,6 +24,8 @@ public static class Palette
     public static readonly Color Sun = Color.FromHex(0xFFF4E0);
     public static readonly Color SignBackground = Color.FromHex(0x3E4C6E);
     public static readonly Color Gate = Color.FromHex(0x7CF2B0);
+    public static readonly Color BestMarker = Color.FromHex(0xFFC83D);
+    public static readonly Color LastMarker = Color.FromHex(0x9FD8FF);
     public static readonly Color Tower = Color.FromHex(0x9FB3D9);
     public static readonly Color TowerDark = Color.FromHex(0x6F82AD);
 }

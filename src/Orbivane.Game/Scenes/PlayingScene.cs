@@ -81,7 +81,8 @@ public static class PlayingScene
         var beginPoint = scene.CreateObject("Begin Point");
         beginPoint.Transform.LocalPosition = StartPiece.EndPosition;
 
-        scene.CreateObject(SpawnerName).AddComponent<HandleSpawnAndSpeed>(spawner =>
+        var spawnerObject = scene.CreateObject(SpawnerName);
+        spawnerObject.AddComponent<HandleSpawnAndSpeed>(spawner =>
         {
             spawner.pathStart = StartPiece.Template;
             spawner.building = Buildings.Template;
@@ -91,6 +92,17 @@ public static class PlayingScene
             spawner.pathGroup2 = Weighted(SegmentCatalog.Medium);
             spawner.pathGroup3 = Weighted(SegmentCatalog.Hard);
             spawner.updateWaves = Waves.All;
+        });
+
+        var markers = scene.CreateObject("Distance Markers");
+        var bestGate = DistanceGates.Best(markers);
+        var lastGate = DistanceGates.Last(markers);
+        markers.AddComponent<BestDistanceMarkers>(m =>
+        {
+            m.bestGate = bestGate;
+            m.lastGate = lastGate;
+            m.spawner = spawnerObject.Transform;
+            m.passSound = GameSounds.BestPassed;
         });
 
         // Far enough behind the ball that the longest segment is left behind before it is removed.

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Orbivane.Engine.Storage;
 using Orbivane.Desktop.Tests.Support;
 
 namespace Orbivane.Desktop.Tests.Headless;
@@ -104,6 +105,26 @@ public sealed class HeadlessRunTests : IDisposable
             }
         }
         return figures;
+    }
+
+    [Fact]
+    public void The_report_says_when_a_run_went_past_the_saved_best_and_how_far_it_was()
+    {
+        string report = Path.Combine(folder, "run.json");
+        string data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        var saved = new FilePreferences(Path.Combine(data, "preferences.txt"), new(null));
+        saved.SetInt("BestDistance", 60);
+        saved.Flush();
+
+        var run = ProgramRun.Start(folder, display: null, "--headless", "--autoplay", "--seconds", "20", "--seed", "3", "--report", report, "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var pass = Assert.Single(json.RootElement.GetProperty("bestDistancePasses").EnumerateArray());
+        Assert.Equal(60, pass.GetProperty("best").GetInt32());
+        Assert.InRange(pass.GetProperty("distance").GetInt32(), 61, 62);
+        Assert.InRange(pass.GetProperty("gameSeconds").GetDouble(), 1.0, 20.0);
     }
 
     [Fact]

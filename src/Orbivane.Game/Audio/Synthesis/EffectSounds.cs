@@ -154,6 +154,25 @@ public static class EffectSounds
         return Finish("rewarded", canvas, 0.75f);
     }
 
+    /// <summary>A bright upward run to a held octave, with chimes ringing over it: a record broken.</summary>
+    public static AudioClip BestPassed(int sampleRate)
+    {
+        var canvas = new SampleCanvas(sampleRate, 1.4, loops: false);
+        var shape = new ToneShape(0.008, 0.2, 0.65, 0.35);
+        ReadOnlySpan<int> run = [74, 78, 81, 86];
+        for (int i = 0; i < run.Length; i++)
+        {
+            double start = i * 0.06;
+            Voices.Tone(canvas, Brass, start, 0.9 - start, Pitch.Hz(run[i]), i == run.Length - 1 ? 0.3f : 0.2f, shape, 6, 0.004);
+        }
+        ReadOnlySpan<int> chimes = [93, 98, 102, 105];
+        for (int i = 0; i < chimes.Length; i++)
+        {
+            Voices.Bell(canvas, 0.24 + i * 0.07, Pitch.Hz(chimes[i]), 0.3f, 0.6);
+        }
+        return Finish("best passed", canvas, 0.75f);
+    }
+
     private static AudioClip Finish(string name, SampleCanvas canvas, float peak)
     {
         Mastering.FadeOutEnd(canvas.Samples, canvas.SampleRate, 0.01);

@@ -28,6 +28,7 @@ public static class HudScreen
         });
         menu.runningDistance = Label(plate, "Distance", "0M", 64f, Top, new Vector2(0f, 44f), new Vector2(300f, 76f), shadow: true);
         menu.levelTxt = Label(plate, "Level", "", 24f, Top, new Vector2(0f, 94f), new Vector2(300f, 30f), color: UiPalette.MutedText);
+        NewBestBadge(screen, menu.runningDistance);
         labels.Diamonds.Add(DiamondCounter(screen, TopRight, new Vector2(-124f, 52f)));
         pause.pauseButton = RoundButton(screen, "Pause", "", Icons.Pause, TopLeft, new Vector2(56f, 56f), 64f, UiPalette.Pill, pause.Pause, Key.P, Key.Escape);
 
@@ -51,6 +52,27 @@ public static class HudScreen
         actions.x2TimerImage = doubler.Cooldown;
         actions.x2TimerTxt = doubler.Countdown;
         return screen;
+    }
+
+    /// <summary>The gold "NEW BEST" badge under the distance plate, shown for a moment when the run beats the best.</summary>
+    private static void NewBestBadge(SceneObject screen, TextLabel distance)
+    {
+        var badge = Box(screen, "New Best", Top, new Vector2(0f, 150f), new Vector2(230f, 50f));
+        badge.AddComponent<Image>(i =>
+        {
+            i.Color = Palette.BestMarker;
+            i.Shape = ImageShape.RoundedRectangle;
+            i.CornerRadius = 25f;
+            i.RaycastTarget = false;
+        });
+        Label(badge, "Text", "NEW BEST", 30f, Centre, new Vector2(0f, 1f), new Vector2(230f, 50f), color: UiPalette.DarkText);
+        badge.SetActive(false);
+        screen.AddComponent<NewBestFlash>(flash =>
+        {
+            flash.badge = badge;
+            flash.distance = distance;
+            flash.tint = Palette.BestMarker;
+        });
     }
 
     /// <summary>The countdown digit of a continue, large in the middle of the screen.</summary>
