@@ -121,6 +121,14 @@ public static class Icons
         return Subtract(body, Circle(p, centre, 18f));
     });
 
+    /// <summary>Three rising bars on a base line, for the statistics.</summary>
+    public static readonly Texture Chart = White("Statistics icon", p =>
+    {
+        float bars = Union(Union(RoundedBox(p, new Vector2(22f, 70f), new Vector2(44f, 102f), 4f), RoundedBox(p, new Vector2(53f, 46f), new Vector2(75f, 102f), 4f)),
+            RoundedBox(p, new Vector2(84f, 22f), new Vector2(106f, 102f), 4f));
+        return Union(bars, Capsule(p, new Vector2(14f, 112f), new Vector2(114f, 112f), 5f));
+    });
+
     public static readonly Texture ArrowLeft = White("Left arrow icon", p => Chevron(new Vector2(128f - p.X, p.Y)));
 
     public static readonly Texture ArrowRight = White("Right arrow icon", Chevron);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbivane.Engine.Scene;
 using Orbivane.Game.Ball;
+using Orbivane.Game.Stats;
 
 namespace Orbivane.Game.Core;
 
@@ -66,6 +67,15 @@ public sealed class GameManager : Behaviour
     /// <summary>Whole metres travelled in this run.</summary>
     public int ballDistance { get; set; }
 
+    /// <summary>What ended the ball's last life: the run summary and the statistics both read it.</summary>
+    public RunEndCause endCause { get; private set; }
+
+    /// <summary>Diamonds this run put on the balance.</summary>
+    public int runDiamonds { get; set; }
+
+    /// <summary>The best distance as it stood when this run started, before this run could raise it.</summary>
+    public int bestBeforeRun { get; private set; }
+
     public GameManager()
     {
         gameOver = GameOver;
@@ -103,6 +113,7 @@ public sealed class GameManager : Behaviour
     public void StartGame()
     {
         state = State.Playing;
+        bestBeforeRun = GlobalValue.BestDistance;
         foundListeners.Clear();
         World.FindObjectsOfType(foundListeners);
         foreach (var listener in foundListeners)
@@ -132,11 +143,19 @@ public sealed class GameManager : Behaviour
     /// <summary>The ball has left the track: game over follows in a second.</summary>
     public void BallFalling()
     {
+        endCause = RunEndCause.Fall;
         state = State.Falling;
         GameOverDelay(1f);
     }
 
     public void GameOverDelay(float delay) => Invoke(gameOver, delay);
+
+    /// <summary>The ball has blown up on a deadly block of that kind: game over follows in a second.</summary>
+    public void BallExploded(RunEndCause cause)
+    {
+        endCause = cause;
+        GameOverDelay(1f);
+    }
 
     /// <summary>Ends the run once: saves a better best distance before anyone hears of it.</summary>
     public void GameOver()

@@ -7,6 +7,7 @@ using Orbivane.Game.Ball;
 using Orbivane.Game.Content;
 using Orbivane.Game.Content.Segments;
 using Orbivane.Game.Core;
+using Orbivane.Game.Stats;
 using Orbivane.Game.Track;
 using Orbivane.Game.Scenes.Interface;
 
@@ -35,7 +36,7 @@ public static class PlayingScene
             manager.moveXMin = -2.2f;
             manager.moveXMax = 2.2f;
             manager.isUseRespawn = false;
-        });
+        }).SceneObject.AddComponent<StatisticsKeeper>();
         // The free-diamonds button shows what the video really pays.
         scene.CreateObject("SetupGameValue").AddComponent<SetupGameValue>(setup => setup.rewardedGemWatchAd = AdsSetup.FreeVideoDiamonds);
         SoundSetup.Create(scene);

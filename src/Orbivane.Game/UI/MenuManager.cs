@@ -1,10 +1,13 @@
 using System.Collections;
+using Orbivane.Engine.Input;
 using Orbivane.Engine.Scene;
 using Orbivane.Engine.Time;
 using Orbivane.Engine.UI;
 using Orbivane.Game.Ads;
 using Orbivane.Game.Audio;
+using Orbivane.Game.Content;
 using Orbivane.Game.Core;
+using Orbivane.Game.Stats;
 
 namespace Orbivane.Game.UI;
 
@@ -59,12 +62,26 @@ public sealed class MenuManager : Behaviour, IListener
 
     public TextLabel[] bestDistanceTxt = Array.Empty<TextLabel>();
 
+    // The run summary on the game-over screen.
+    public TextLabel? summaryAgainstBestTxt;
+
+    public TextLabel? summaryDiamondsTxt;
+
+    public TextLabel? summaryLevelTxt;
+
+    public TextLabel? summaryCauseTxt;
+
     public TextLabel[] diamondTxt = Array.Empty<TextLabel>();
 
     public TextLabel[] rewardedAdTxt = Array.Empty<TextLabel>();
 
     /// <summary>Shown once the share message is really on the clipboard.</summary>
     public ShareNote? shareNote;
+
+    /// <summary>Makes the statistics page; called the first time it is opened.</summary>
+    public Func<StatisticsPage>? buildStatistics;
+
+    private StatisticsPage? statistics;
 
     private readonly AdResultSubscription adResults;
 
@@ -112,8 +129,23 @@ public sealed class MenuManager : Behaviour, IListener
         StartMenu?.SetActive(false);
     }
 
+    /// <summary>The statistics page once it has been opened.</summary>
+    public StatisticsPage? Statistics => statistics;
+
+    public void OpenStatistics()
+    {
+        SoundManager.Click();
+        statistics ??= buildStatistics?.Invoke();
+        statistics?.Open();
+    }
+
     protected override void Update()
     {
+        // A gamepad has no key for the page's button: its Back button stands in on the start menu.
+        if (StartMenu is { ActiveSelf: true } && statistics is not { IsOpen: true } && Input.GetButtonDown(GamepadButton.Select))
+        {
+            OpenStatistics();
+        }
         int diamonds = GlobalValue.StoreDiamond;
         for (int i = 0; i < diamondTxt.Length; i++)
         {
@@ -167,9 +199,30 @@ public sealed class MenuManager : Behaviour, IListener
         AskUI?.SetActive(false);
         GameOverUI?.SetActive(true);
         GameOverDistanceTxt?.SetText("", GameManager.Instance?.ballDistance ?? 0, MetreSuffix);
+        if (GameManager.Instance is { } manager)
+        {
+            manager.GetComponent<StatisticsKeeper>()?.RecordRun();
+            ShowSummary(manager);
+        }
         if (AdsManager.Live is { } ads)
         {
             ads.StartSequence(ads.ShowNormalAdCo());
+        }
+    }
+
+    private void ShowSummary(GameManager manager)
+    {
+        if (summaryAgainstBestTxt != null)
+        {
+            bool newBest = manager.ballDistance > manager.bestBeforeRun;
+            summaryAgainstBestTxt.Text = RunSummary.AgainstBest(manager.ballDistance, manager.bestBeforeRun);
+            summaryAgainstBestTxt.Color = newBest ? UiPalette.TimeBar : UiPalette.Text;
+        }
+        summaryDiamondsTxt?.SetText("+", manager.runDiamonds, "");
+        summaryLevelTxt?.SetNumber(manager.currentLevel);
+        if (summaryCauseTxt != null)
+        {
+            summaryCauseTxt.Text = RunSummary.EndedBy(manager.endCause);
         }
     }
 
