@@ -52,7 +52,7 @@ public static class StatisticsScreen
             track.AddComponent<Image>(image => Rounded(image, UiPalette.Track, 6f));
             var bar = track.CreateChild("Bar");
             var rect = bar.AddComponent<RectTransform>().Place(Left, Left, Vector2.Zero, new Vector2(0f, 12f));
-            bar.AddComponent<Image>(image => Rounded(image, cause == RunEndCause.Fall ? UiPalette.Secondary : UiPalette.Quit, 6f));
+            bar.AddComponent<Image>(image => Plain(image, cause == RunEndCause.Fall ? UiPalette.Secondary : UiPalette.Quit));
             endingBars[i] = rect;
         }
         page.endings = endings;
@@ -101,8 +101,8 @@ public static class StatisticsScreen
         for (int i = 0; i < bars.Length; i++)
         {
             var bar = area.CreateChild("Bar " + (i + 1));
-            bars[i] = bar.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), Bottom, new Vector2(slot * (i + 0.5f), 0f), new Vector2(slot * 0.7f, 0f));
-            bar.AddComponent<Image>(image => Rounded(image, UiPalette.Secondary, 3f));
+            bars[i] = bar.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), Bottom, new Vector2(slot * (i + 0.5f), 0f), new Vector2(MathF.Round(slot * 0.7f), 0f));
+            bar.AddComponent<Image>(image => Plain(image, UiPalette.Secondary));
         }
         page.bars = bars;
         page.chartHeight = ChartHeight;
@@ -115,6 +115,12 @@ public static class StatisticsScreen
         Label(row, "Caption", caption, 22f, Left, new Vector2(120f, 0f), new Vector2(240f, 30f), TextAnchor.MiddleLeft, captionColor);
         return Label(row, "Value", "", 22f, Left, new Vector2(ColumnWidth - valueWidth / 2f - (valueWidth < 100f ? 190f : 0f), 0f),
             new Vector2(valueWidth, 30f), TextAnchor.MiddleRight);
+    }
+
+    private static void Plain(Image image, Color color)
+    {
+        image.Color = color;
+        image.RaycastTarget = false;
     }
 
     private static void Rounded(Image image, Color color, float radius)
