@@ -6,6 +6,7 @@ using Orbivane.Engine.Scene;
 using Orbivane.Engine.Time;
 using Orbivane.Game.Audio;
 using Orbivane.Game.Core;
+using Orbivane.Game.Stats;
 using Orbivane.Game.Track;
 
 namespace Orbivane.Game.Ball;
@@ -345,7 +346,13 @@ public sealed class BallController : Behaviour, IListener
     private void CollectDiamond(SceneObject diamond)
     {
         SoundManager.PlaySfx(SoundManager.Instance?.soundCollectGem, 0.35f);
-        GlobalValue.StoreDiamond = GlobalValue.SaturatingAdd(GlobalValue.StoreDiamond, isUsingX2Item ? 2 : 1);
+        int amount = isUsingX2Item ? 2 : 1;
+        GlobalValue.StoreDiamond = GlobalValue.SaturatingAdd(GlobalValue.StoreDiamond, amount);
+        GameStatistics.AddDiamondsCollected(amount);
+        if (GameManager.Instance is { } manager)
+        {
+            manager.runDiamonds += amount;
+        }
         var effect = HandlePollObject.Instance?.GetAvailableObj(true);
         if (effect != null)
         {
@@ -366,7 +373,7 @@ public sealed class BallController : Behaviour, IListener
             obstacle.SetActive(false);
             return;
         }
-        GameManager.Instance?.GameOverDelay(1f);
+        GameManager.Instance?.BallExploded(RunEndCauses.Of(obstacle));
         SoundManager.PlaySfx(SoundManager.Instance?.soundBallExplosion);
         SceneObject.SetActive(false);
     }

@@ -139,6 +139,23 @@ public static class Icons
         return Union(Subtract(page, days), rings);
     });
 
+    /// <summary>Three rising bars on a base line, for the statistics.</summary>
+    public static readonly Texture Chart = White("Statistics icon", p =>
+    {
+        float bars = Union(Union(RoundedBox(p, new Vector2(22f, 70f), new Vector2(44f, 102f), 4f), RoundedBox(p, new Vector2(53f, 46f), new Vector2(75f, 102f), 4f)),
+            RoundedBox(p, new Vector2(84f, 22f), new Vector2(106f, 102f), 4f));
+        return Union(bars, Capsule(p, new Vector2(14f, 112f), new Vector2(114f, 112f), 5f));
+    });
+
+    /// <summary>A house with a door: back to the start menu.</summary>
+    public static readonly Texture Home = White("Home icon", p =>
+    {
+        float roof = Polygon(p, [new(64f, 16f), new(116f, 62f), new(12f, 62f)]);
+        float walls = RoundedBox(p, new Vector2(28f, 54f), new Vector2(100f, 112f), 6f);
+        float door = RoundedBox(p, new Vector2(54f, 78f), new Vector2(74f, 114f), 3f);
+        return Subtract(Union(roof, walls), door);
+    });
+
     public static readonly Texture ArrowLeft = White("Left arrow icon", p => Chevron(new Vector2(128f - p.X, p.Y)));
 
     public static readonly Texture ArrowRight = White("Right arrow icon", Chevron);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbivane.Engine.Scene;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Daily;
+using Orbivane.Game.Stats;
 
 namespace Orbivane.Game.Core;
 
@@ -67,6 +68,18 @@ public sealed class GameManager : Behaviour
     /// <summary>Whole metres travelled in this run.</summary>
     public int ballDistance { get; set; }
 
+    /// <summary>What ended the ball's last life: the run summary and the statistics both read it.</summary>
+    public RunEndCause endCause { get; private set; }
+
+    /// <summary>Diamonds this run put on the balance.</summary>
+    public int runDiamonds { get; set; }
+
+    /// <summary>The best distance as it stood when this run started, before this run could raise it.</summary>
+    public int bestBeforeRun { get; private set; }
+
+    /// <summary>The best a run is measured against: on the daily track, that day's own.</summary>
+    public int BestForThisMode => DailyRun.Date is { } day ? DailyRecords.BestOn(Preferences, day) : GlobalValue.BestDistance;
+
     public GameManager()
     {
         gameOver = GameOver;
@@ -104,6 +117,7 @@ public sealed class GameManager : Behaviour
     public void StartGame()
     {
         state = State.Playing;
+        bestBeforeRun = BestForThisMode;
         foundListeners.Clear();
         World.FindObjectsOfType(foundListeners);
         foreach (var listener in foundListeners)
@@ -133,11 +147,19 @@ public sealed class GameManager : Behaviour
     /// <summary>The ball has left the track: game over follows in a second.</summary>
     public void BallFalling()
     {
+        endCause = RunEndCause.Fall;
         state = State.Falling;
         GameOverDelay(1f);
     }
 
     public void GameOverDelay(float delay) => Invoke(gameOver, delay);
+
+    /// <summary>The ball has blown up on a deadly block of that kind: game over follows in a second.</summary>
+    public void BallExploded(RunEndCause cause)
+    {
+        endCause = cause;
+        GameOverDelay(1f);
+    }
 
     /// <summary>Ends the run once: saves a better best distance before anyone hears of it.</summary>
     public void GameOver()

@@ -1,5 +1,6 @@
 using Orbivane.Engine.Scene;
 using Orbivane.Game.Core;
+using Orbivane.Game.Stats;
 using Orbivane.Game.Platform;
 
 namespace Orbivane.Game.Scenes;
@@ -15,6 +16,7 @@ public static class GameScenes
     {
         var networks = adNetworks ?? new SimulatedAdNetworks(AdSimulationSettings.Never, seed: 0);
         GlobalValue.Bind(world.Preferences);
+        GameStatistics.Bind(world.Preferences);
         world.Scenes.Register(new SceneDefinition(Splash, 0, scene => SplashScene.Build(scene, networks)));
         world.Scenes.Register(new SceneDefinition(Playing, 1, PlayingScene.Steps));
     }

@@ -8,6 +8,7 @@ using Orbivane.Game.Content;
 using Orbivane.Game.Content.Segments;
 using Orbivane.Game.Core;
 using Orbivane.Game.Ghost;
+using Orbivane.Game.Stats;
 using Orbivane.Game.Track;
 using Orbivane.Game.Scenes.Interface;
 
@@ -36,7 +37,7 @@ public static class PlayingScene
             manager.moveXMin = -2.2f;
             manager.moveXMax = 2.2f;
             manager.isUseRespawn = false;
-        });
+        }).SceneObject.AddComponent<StatisticsKeeper>();
         // The free-diamonds button shows what the video really pays.
         scene.CreateObject("SetupGameValue").AddComponent<SetupGameValue>(setup => setup.rewardedGemWatchAd = AdsSetup.FreeVideoDiamonds);
         SoundSetup.Create(scene);

@@ -6,6 +6,7 @@ using Orbivane.Game.Audio;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Content;
 using Orbivane.Game.Core;
+using Orbivane.Game.Stats;
 using Orbivane.Game.UI;
 
 namespace Orbivane.Game.Shop;
@@ -234,6 +235,7 @@ public sealed class ShopControllerUI : Behaviour
         GlobalValue.UnlockBall(chosen.ID);
         chosen.isUnlocked = true;
         GlobalValue.StoreDiamond -= chosen.price;
+        GameStatistics.AddDiamondsSpent(chosen.price);
         SoundManager.PlaySfx(SoundManager.Instance?.soundUnlockBall);
     }
 
@@ -244,6 +246,7 @@ public sealed class ShopControllerUI : Behaviour
             SoundManager.PlaySfx(SoundManager.Instance?.soundBuyItem);
             GlobalValue.StoreMagnet = GlobalValue.SaturatingAdd(GlobalValue.StoreMagnet, 1);
             GlobalValue.StoreDiamond -= magnetPrice;
+            GameStatistics.AddDiamondsSpent(magnetPrice);
         }
     }
 
@@ -254,6 +257,7 @@ public sealed class ShopControllerUI : Behaviour
             SoundManager.PlaySfx(SoundManager.Instance?.soundBuyItem);
             GlobalValue.StoreShield = GlobalValue.SaturatingAdd(GlobalValue.StoreShield, 1);
             GlobalValue.StoreDiamond -= shieldPrice;
+            GameStatistics.AddDiamondsSpent(shieldPrice);
         }
     }
 
@@ -264,6 +268,7 @@ public sealed class ShopControllerUI : Behaviour
             SoundManager.PlaySfx(SoundManager.Instance?.soundBuyItem);
             GlobalValue.StoreX2 = GlobalValue.SaturatingAdd(GlobalValue.StoreX2, 1);
             GlobalValue.StoreDiamond -= x2Price;
+            GameStatistics.AddDiamondsSpent(x2Price);
         }
     }
 

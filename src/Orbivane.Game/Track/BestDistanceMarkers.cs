@@ -2,6 +2,7 @@ using Orbivane.Engine.Audio;
 using Orbivane.Engine.Scene;
 using Orbivane.Game.Audio;
 using Orbivane.Game.Core;
+using Orbivane.Game.Daily;
 
 namespace Orbivane.Game.Track;
 
@@ -64,8 +65,9 @@ public sealed class BestDistanceMarkers : Behaviour, IListener
             return;
         }
         running = true;
-        BestAtStart = Math.Max(0, GlobalValue.BestDistance);
-        LastAtStart = Math.Max(0, Preferences.GetInt(LastRunKey, 0));
+        BestAtStart = Math.Max(0, GameManager.Instance?.bestBeforeRun ?? GlobalValue.BestDistance);
+        // The last run may have been on another track: its gate belongs to the normal mode alone.
+        LastAtStart = DailyRun.IsDaily ? 0 : Math.Max(0, Preferences.GetInt(LastRunKey, 0));
         bestGate?.Mark(BestAtStart);
         bool lastStandsApart = BestAtStart > 0 && LastAtStart > 0 && LastAtStart <= BestAtStart - LastGateClearance;
         lastGate?.Mark(lastStandsApart ? LastAtStart : 0);

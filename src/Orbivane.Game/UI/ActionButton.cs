@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbivane.Engine.UI;
 using Orbivane.Engine.Scene;
 using Orbivane.Game.Core;
+using Orbivane.Game.Stats;
 
 namespace Orbivane.Game.UI;
 
@@ -100,6 +101,7 @@ public sealed class ActionButton : Behaviour, IListener
         }
         shieldTimer = 0f;
         GlobalValue.StoreShield -= 1;
+        GameStatistics.AddPowerUp();
         ball.ActiveShield();
         cooldownShieldCounter = 0f;
         cooldownShield = true;
@@ -115,6 +117,7 @@ public sealed class ActionButton : Behaviour, IListener
         }
         magnetTimer = 0f;
         GlobalValue.StoreMagnet -= 1;
+        GameStatistics.AddPowerUp();
         ball.ActiveMagnet();
         cooldownMagnetCounter = 0f;
         cooldownMagnet = true;
@@ -130,6 +133,7 @@ public sealed class ActionButton : Behaviour, IListener
         }
         x2Timer = 0f;
         GlobalValue.StoreX2 -= 1;
+        GameStatistics.AddPowerUp();
         ball.ActiveX2();
         cooldownX2Counter = 0f;
         cooldownX2 = true;

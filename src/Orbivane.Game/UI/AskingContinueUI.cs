@@ -4,6 +4,7 @@ using Orbivane.Engine.UI;
 using Orbivane.Game.Ads;
 using Orbivane.Game.Audio;
 using Orbivane.Game.Core;
+using Orbivane.Game.Stats;
 
 namespace Orbivane.Game.UI;
 
@@ -120,6 +121,7 @@ public sealed class AskingContinueUI : Behaviour
         }
         SoundManager.Click();
         GlobalValue.StoreDiamond -= diamondCost;
+        GameStatistics.AddDiamondsSpent(diamondCost);
         Continue();
     }
 

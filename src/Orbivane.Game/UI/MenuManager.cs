@@ -1,12 +1,15 @@
 using System.Collections;
+using Orbivane.Engine.Input;
 using Orbivane.Engine.Scene;
 using Orbivane.Engine.Time;
 using Orbivane.Engine.UI;
 using Orbivane.Game.Ads;
 using Orbivane.Game.Audio;
+using Orbivane.Game.Content;
 using Orbivane.Game.Core;
 using Orbivane.Game.Daily;
 using Orbivane.Game.Ghost;
+using Orbivane.Game.Stats;
 
 namespace Orbivane.Game.UI;
 
@@ -65,6 +68,15 @@ public sealed class MenuManager : Behaviour, IListener
 
     public TextLabel[] bestDistanceTxt = Array.Empty<TextLabel>();
 
+    // The run summary on the game-over screen.
+    public TextLabel? summaryAgainstBestTxt;
+
+    public TextLabel? summaryDiamondsTxt;
+
+    public TextLabel? summaryLevelTxt;
+
+    public TextLabel? summaryCauseTxt;
+
     public TextLabel[] diamondTxt = Array.Empty<TextLabel>();
 
     public TextLabel[] rewardedAdTxt = Array.Empty<TextLabel>();
@@ -77,6 +89,11 @@ public sealed class MenuManager : Behaviour, IListener
 
     /// <summary>Shown once the share message is really on the clipboard.</summary>
     public ShareNote? shareNote;
+
+    /// <summary>Makes the statistics page; called the first time it is opened.</summary>
+    public Func<StatisticsPage>? buildStatistics;
+
+    private StatisticsPage? statistics;
 
     private readonly AdResultSubscription adResults;
 
@@ -137,17 +154,31 @@ public sealed class MenuManager : Behaviour, IListener
         Play();
     }
 
+    /// <summary>The statistics page once it has been opened.</summary>
+    public StatisticsPage? Statistics => statistics;
+
+    public void OpenStatistics()
+    {
+        SoundManager.Click();
+        statistics ??= buildStatistics?.Invoke();
+        statistics?.Open();
+    }
+
     protected override void Update()
     {
+        // A gamepad has no key for the page's button: its Back button stands in on the start menu.
+        if (StartMenu is { ActiveSelf: true } && statistics is not { IsOpen: true } && Input.GetButtonDown(GamepadButton.Select))
+        {
+            OpenStatistics();
+        }
         int diamonds = GlobalValue.StoreDiamond;
         for (int i = 0; i < diamondTxt.Length; i++)
         {
             diamondTxt[i].SetNumber(diamonds);
         }
         // On the daily track the best shown is that day's own.
-        var daily = DailyRun.Date;
-        int best = daily is { } day ? DailyRecords.BestOn(Preferences, day) : GlobalValue.BestDistance;
-        string bestPrefix = daily != null ? DailyBestPrefix : BestPrefix;
+        int best = GameManager.Instance?.BestForThisMode ?? GlobalValue.BestDistance;
+        string bestPrefix = DailyRun.IsDaily ? DailyBestPrefix : BestPrefix;
         for (int i = 0; i < bestDistanceTxt.Length; i++)
         {
             bestDistanceTxt[i].SetText(bestPrefix, best, MetreSuffix);
@@ -209,9 +240,30 @@ public sealed class MenuManager : Behaviour, IListener
             GhostBall.Instance?.Session.End(isBest: distance >= DailyRecords.BestOn(Preferences, day));
         }
         DailyRun.RaiseEnded(distance);
+        if (GameManager.Instance is { } manager)
+        {
+            manager.GetComponent<StatisticsKeeper>()?.RecordRun();
+            ShowSummary(manager);
+        }
         if (AdsManager.Live is { } ads)
         {
             ads.StartSequence(ads.ShowNormalAdCo());
+        }
+    }
+
+    private void ShowSummary(GameManager manager)
+    {
+        if (summaryAgainstBestTxt != null)
+        {
+            bool newBest = manager.ballDistance > manager.bestBeforeRun;
+            summaryAgainstBestTxt.Text = RunSummary.AgainstBest(manager.ballDistance, manager.bestBeforeRun);
+            summaryAgainstBestTxt.Color = newBest ? UiPalette.TimeBar : UiPalette.Text;
+        }
+        summaryDiamondsTxt?.SetText("+", manager.runDiamonds, "");
+        summaryLevelTxt?.SetNumber(manager.currentLevel);
+        if (summaryCauseTxt != null)
+        {
+            summaryCauseTxt.Text = RunSummary.EndedBy(manager.endCause);
         }
     }
 
@@ -303,6 +355,18 @@ public sealed class MenuManager : Behaviour, IListener
         SoundManager.Click();
         GlobalValue.restartAndStartGameImmediately = true;
         // A second press while the reload is under way would queue yet another reload.
+        if (!World.Scenes.IsLoading)
+        {
+            World.Scenes.LoadSceneAsync(World.Scenes.ActiveScene!.BuildIndex);
+        }
+    }
+
+    /// <summary>Reloads the play scene onto the start menu, in the normal mode: the way off the daily track.</summary>
+    public void BackToMenu()
+    {
+        SoundManager.Click();
+        DailyRun.Leave();
+        GlobalValue.restartAndStartGameImmediately = false;
         if (!World.Scenes.IsLoading)
         {
             World.Scenes.LoadSceneAsync(World.Scenes.ActiveScene!.BuildIndex);

@@ -24,6 +24,7 @@ public static class PlayingInterface
         var settings = menu.SceneObject.AddComponent<SettingsKeeper>();
         // The settings screen is made the first time it is asked for, over every screen made before it.
         settings.buildScreen = () => SettingsScreen.Build(canvas, settings);
+        menu.buildStatistics = () => StatisticsScreen.Build(canvas);
 
         menu.UI = HudScreen.Build(canvas, menu, labels, pause);
         menu.timeRespawnTxt = HudScreen.RespawnCountdown(canvas);

@@ -27,6 +27,7 @@ public static class StartMenuScreen
         labels.BestDistance.Add(PillLabel(screen, "Best Distance", TopLeft, new Vector2(234f, 52f), new Vector2(260f, 56f), 28f));
         labels.Diamonds.Add(DiamondCounter(screen, TopRight, new Vector2(-124f, 52f)));
         RoundButton(screen, "Settings", "", Icons.Gear, TopRight, new Vector2(-272f, 52f), 56f, UiPalette.Pill, openSettings, Key.O);
+        RoundButton(screen, "Statistics", "", Icons.Chart, TopRight, new Vector2(-344f, 52f), 56f, UiPalette.Pill, menu.OpenStatistics, Key.T);
 
         // A dock along the bottom: the ball waits on its pad in the middle of the screen, above it.
         float row = -150f;
@@ -45,7 +46,7 @@ public static class StartMenuScreen
         menu.dailyBestTxt = Label(screen, "Daily Best", "", 20f, Left, new Vector2(150f, 100f), new Vector2(260f, 28f), shadow: true);
 
         Hint(PillLabel(screen, "Controls", Bottom, new Vector2(0f, -40f), new Vector2(1080f, 40f), 20f),
-            "{MainAction}: play     {SteerLeft} / {SteerRight} or arrow keys: steer     {Shield} {Magnet} {Doubler}: power-ups     {Pause}: pause     Y: daily     O: settings     {Back}: quit");
+            "{MainAction}: play    {SteerLeft} / {SteerRight} or arrow keys: steer    {Shield} {Magnet} {Doubler}: power-ups    {Pause}: pause    Y: daily    O: settings    T: statistics    {Back}: quit");
         return screen;
     }
 }
