@@ -57,6 +57,7 @@ public sealed class BallController : Behaviour, IListener
 
     public TimedPowerUp Shield { get; } = new(15f);
 
+    // The names the scene builders set and read, kept as views of the power-ups above.
     public SceneObject? magnetObj { get => Magnet.Visual; set => Magnet.Visual = value; }
 
     public float magnetTime { get => Magnet.Duration; set => Magnet.Duration = value; }

@@ -18,6 +18,7 @@ public sealed class ActionButton : Behaviour, IListener
 
     public PowerUpSlot Doubler { get; } = new(() => GlobalValue.StoreX2, v => GlobalValue.StoreX2 = v, b => b.Doubler);
 
+    // The names the scene builders set and read, kept as views of the power-ups above.
     public TextLabel? shieldTxt { get => Shield.Stock; set => Shield.Stock = value; }
 
     public Button? shieldBut { get => Shield.Button; set => Shield.Button = value; }
