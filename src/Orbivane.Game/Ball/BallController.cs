@@ -51,23 +51,30 @@ public sealed class BallController : Behaviour, IListener
 
     public Material[] ballSkinMaterials = Array.Empty<Material>();
 
-    public SceneObject? magnetObj;
+    public TimedPowerUp Magnet { get; } = new(15f);
 
-    public float magnetTime = 15f;
+    public TimedPowerUp Doubler { get; } = new(15f);
 
-    public SceneObject? x2Obj;
+    public TimedPowerUp Shield { get; } = new(15f);
 
-    public float x2Time = 15f;
+    // The names the scene builders set and read, kept as views of the power-ups above.
+    public SceneObject? magnetObj { get => Magnet.Visual; set => Magnet.Visual = value; }
 
-    public SceneObject? shieldObj;
+    public float magnetTime { get => Magnet.Duration; set => Magnet.Duration = value; }
 
-    public float shieldTime = 15f;
+    public SceneObject? x2Obj { get => Doubler.Visual; set => Doubler.Visual = value; }
 
-    public bool isUsingMagnet;
+    public float x2Time { get => Doubler.Duration; set => Doubler.Duration = value; }
 
-    public bool isUsingX2Item;
+    public SceneObject? shieldObj { get => Shield.Visual; set => Shield.Visual = value; }
 
-    public bool isUsingShield;
+    public float shieldTime { get => Shield.Duration; set => Shield.Duration = value; }
+
+    public bool isUsingMagnet { get => Magnet.IsRunning; set => Magnet.IsRunning = value; }
+
+    public bool isUsingX2Item { get => Doubler.IsRunning; set => Doubler.IsRunning = value; }
+
+    public bool isUsingShield { get => Shield.IsRunning; set => Shield.IsRunning = value; }
 
     private Vector3 originalPos;
 
@@ -143,9 +150,9 @@ public sealed class BallController : Behaviour, IListener
         {
             manager!.ballDistance = DistanceOf(Transform.Position.Z);
         }
-        magnetObj?.SetActive(isUsingMagnet);
-        shieldObj?.SetActive(isUsingShield);
-        x2Obj?.SetActive(isUsingX2Item);
+        Magnet.ShowVisual();
+        Shield.ShowVisual();
+        Doubler.ShowVisual();
         if (playing && !isFalling)
         {
             CheckPlayerFallTooLong();
@@ -262,50 +269,11 @@ public sealed class BallController : Behaviour, IListener
         SceneObject.SetActive(false);
     }
 
-    public void ActiveShield()
-    {
-        if (!isUsingShield)
-        {
-            StartSequence(ActiveShieldCo());
-        }
-    }
+    public void ActiveShield() => Shield.Start(this);
 
-    public void ActiveMagnet()
-    {
-        if (!isUsingMagnet)
-        {
-            StartSequence(ActiveMagnetCo());
-        }
-    }
+    public void ActiveMagnet() => Magnet.Start(this);
 
-    public void ActiveX2()
-    {
-        if (!isUsingX2Item)
-        {
-            StartSequence(ActiveX2Co());
-        }
-    }
-
-    public IEnumerator ActiveShieldCo()
-    {
-        isUsingShield = true;
-        yield return new WaitSeconds(shieldTime);
-        isUsingShield = false;
-    }
-
-    public IEnumerator ActiveMagnetCo()
-    {
-        isUsingMagnet = true;
-        yield return new WaitSeconds(magnetTime);
-        isUsingMagnet = false;
-    }
-
-    public IEnumerator ActiveX2Co()
-    {
-        isUsingX2Item = true;
-        yield return new WaitSeconds(x2Time);
-        isUsingX2Item = false;
-    }
+    public void ActiveX2() => Doubler.Start(this);
 
     public void IPlay()
     {
@@ -321,9 +289,9 @@ public sealed class BallController : Behaviour, IListener
 
     public void IGameOver()
     {
-        isUsingShield = false;
-        isUsingMagnet = false;
-        isUsingX2Item = false;
+        Shield.End();
+        Magnet.End();
+        Doubler.End();
         isPlaying = false;
         StopAllSequences();
     }
@@ -346,7 +314,7 @@ public sealed class BallController : Behaviour, IListener
     private void CollectDiamond(SceneObject diamond)
     {
         SoundManager.PlaySfx(SoundManager.Instance?.soundCollectGem, 0.35f);
-        int amount = isUsingX2Item ? 2 : 1;
+        int amount = Doubler.IsRunning ? 2 : 1;
         GlobalValue.StoreDiamond = GlobalValue.SaturatingAdd(GlobalValue.StoreDiamond, amount);
         GameStatistics.AddDiamondsCollected(amount);
         if (GameManager.Instance is { } manager)
@@ -368,7 +336,7 @@ public sealed class BallController : Behaviour, IListener
         {
             Instantiate(destroyFX, Transform.Position, Quaternion.Identity);
         }
-        if (isUsingShield)
+        if (Shield.IsRunning)
         {
             obstacle.SetActive(false);
             return;
