@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Orbivane.Engine.Randomness;
 using Orbivane.Engine.Scene;
-using Orbivane.Engine.Space;
 using Orbivane.Engine.Time;
+using Orbivane.Game.Content;
+using Orbivane.Game.Content.Segments;
 using Orbivane.Game.Core;
 using Orbivane.Game.Daily;
 
@@ -17,10 +18,6 @@ namespace Orbivane.Game.Track;
 public sealed class HandleSpawnAndSpeed : Behaviour, IListener
 {
     public const string EndChildName = "End";
-
-    private static readonly Quaternion SegmentRotation = Euler.ToQuaternion(-45f, 0f, 0f);
-    private static readonly Quaternion BuildingRotation = Euler.ToQuaternion(45f, 0f, 0f);
-    private static readonly Vector3 SecondBuildingPosition = new(0f, -240f, 210f);
 
     public static HandleSpawnAndSpeed? Instance { get; private set; }
 
@@ -118,8 +115,8 @@ public sealed class HandleSpawnAndSpeed : Behaviour, IListener
         }
         if (building != null)
         {
-            Instantiate(building, Vector3.Zero, BuildingRotation);
-            Instantiate(building, SecondBuildingPosition, BuildingRotation);
+            Instantiate(building, Vector3.Zero, Buildings.BlockRotation);
+            Instantiate(building, Buildings.LeapOffset, Buildings.BlockRotation);
         }
     }
 
@@ -239,7 +236,7 @@ public sealed class HandleSpawnAndSpeed : Behaviour, IListener
             return; // a missing template or start point adds nothing; the next step tries again
         }
 
-        var copy = Instantiate(template, lastEndPosition, SegmentRotation);
+        var copy = Instantiate(template, lastEndPosition, TrackGeometry.SegmentRootRotation);
         if (isMarker)
         {
             copy.GetComponent<NextLevelPath>()?.Init(currentLevel);

@@ -3,7 +3,6 @@ using Orbivane.Engine.Host;
 using Orbivane.Engine.Input;
 using Orbivane.Engine.Physics;
 using Orbivane.Engine.Scene;
-using Orbivane.Engine.Space;
 using Orbivane.Engine.Storage;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Content;
@@ -143,7 +142,7 @@ internal static class SegmentPassability
     private static SceneObject Floor(SceneObject floor, Vector3 start, float length)
     {
         floor.Tag = TrackTags.Path;
-        floor.Transform.SetLocalPose(start + Along * (length / 2f) - Normal * 0.25f, Euler.ToQuaternion(TrackGeometry.SlopeDegrees, 0f, 0f));
+        floor.Transform.SetLocalPose(start + Along * (length / 2f) - Normal * 0.25f, TrackGeometry.SlopeRotation);
         floor.Transform.LocalScale = new Vector3(TrackWidth, 0.5f, length);
         floor.AddComponent<BoxCollider>();
         return floor;
