@@ -12,7 +12,8 @@ namespace Orbivane.Game.Track;
 
 /// <summary>
 /// Builds the endless track: a segment every 0.5 s at the end of the previous one while fewer than
-/// <see cref="maxAllowPaths"/> are alive under this object, a level marker at the start of every
+/// <see cref="maxAllowPaths"/> are alive under this object (see <see cref="TrackSegments"/> for how
+/// they are laid and removed), a level marker at the start of every
 /// level, and one difficulty wave per level that sets the draw's group weights and the run's tuning.
 /// </summary>
 public sealed class HandleSpawnAndSpeed : Behaviour, IListener
@@ -151,7 +152,7 @@ public sealed class HandleSpawnAndSpeed : Behaviour, IListener
 
             while (pathSpawned >= maxAllowPaths)
             {
-                pathSpawned = Transform.ChildCount;
+                pathSpawned = TrackSegments.LiveUnder(this);
                 yield return null;
             }
         }
@@ -241,10 +242,10 @@ public sealed class HandleSpawnAndSpeed : Behaviour, IListener
         {
             copy.GetComponent<NextLevelPath>()?.Init(currentLevel);
         }
-        copy.Transform.SetParent(Transform, keepWorldPose: true);
+        TrackSegments.Adopt(this, copy);
         endPointObj = copy.Transform.Find(EndChildName)?.SceneObject;
         RememberEndPosition();
-        pathSpawned = Transform.ChildCount;
+        pathSpawned = TrackSegments.LiveUnder(this);
         pathCounter++;
         SegmentAdded?.Invoke(copy);
     }
