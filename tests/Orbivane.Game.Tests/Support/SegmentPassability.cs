@@ -7,6 +7,7 @@ using Orbivane.Engine.Storage;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Content;
 using Orbivane.Game.Core;
+using Orbivane.Game.Stats;
 using Orbivane.Game.Track;
 
 namespace Orbivane.Game.Tests.Support;
@@ -48,6 +49,7 @@ internal static class SegmentPassability
             Input = new AutopilotInput(keys, () => pilot),
         });
         GlobalValue.Bind(host.World.Preferences);
+        GameStatistics.Bind(host.World.Preferences); // a collected diamond counts in the statistics
         var layout = new Layout();
         host.World.Scenes.Register(new SceneDefinition(SceneName, 50, scene => Build(scene, entrySpeed, side, layout)));
         host.LoadScene(SceneName);
