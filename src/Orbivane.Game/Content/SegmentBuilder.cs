@@ -2,7 +2,6 @@ using System.Numerics;
 using Orbivane.Engine.Physics;
 using Orbivane.Engine.Rendering;
 using Orbivane.Engine.Scene;
-using Orbivane.Engine.Space;
 using Orbivane.Game.Audio;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Track;
@@ -20,8 +19,6 @@ public sealed class SegmentBuilder
 {
     public const float FloorThickness = 0.5f;
     public const float TrackWidth = 7f;
-
-    private static readonly Quaternion SlopeInWorld = Euler.ToQuaternion(TrackGeometry.SlopeDegrees, 0f, 0f);
 
     private readonly SceneObject root;
     private readonly Quaternion toFrame;
@@ -205,7 +202,7 @@ public sealed class SegmentBuilder
     public SceneObject Place(string name, float along, float side, float up)
     {
         var child = root.CreateChild(name);
-        child.Transform.SetLocalPose(Point(along, side, up), Quaternion.Concatenate(SlopeInWorld, toFrame));
+        child.Transform.SetLocalPose(Point(along, side, up), Quaternion.Concatenate(TrackGeometry.SlopeRotation, toFrame));
         return child;
     }
 }

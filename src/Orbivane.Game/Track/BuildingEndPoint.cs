@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbivane.Engine.Physics;
 using Orbivane.Engine.Scene;
 using Orbivane.Game.Ball;
+using Orbivane.Game.Content.Segments;
 
 namespace Orbivane.Game.Track;
 
@@ -11,9 +12,6 @@ namespace Orbivane.Game.Track;
 /// </summary>
 public sealed class BuildingEndPoint : Behaviour
 {
-    /// <summary>The same offset as between the two blocks the spawner places at the start.</summary>
-    public static readonly Vector3 LeapOffset = new(0f, -240f, 210f);
-
     public SceneObject? parentBulding;
 
     protected override void OnTriggerEnter(Collider other)
@@ -24,6 +22,6 @@ public sealed class BuildingEndPoint : Behaviour
             return;
         }
         var ball = visitor.Transform.Position;
-        parentBulding.Transform.Position = new Vector3(0f, ball.Y + LeapOffset.Y, ball.Z + LeapOffset.Z);
+        parentBulding.Transform.Position = new Vector3(0f, ball.Y + Buildings.LeapOffset.Y, ball.Z + Buildings.LeapOffset.Z);
     }
 }

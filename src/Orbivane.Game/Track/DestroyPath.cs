@@ -4,8 +4,8 @@ using Orbivane.Engine.Scene;
 namespace Orbivane.Game.Track;
 
 /// <summary>
-/// Removes a passed segment: a "Path" piece reaching this trigger takes its whole segment (its
-/// parent) with it, which lets the spawner add a new one ahead.
+/// Removes a passed segment: a "Path" piece reaching this trigger takes its whole segment with it
+/// (<see cref="TrackSegments.Holding"/>), which lets the spawner add a new one ahead.
 /// </summary>
 public sealed class DestroyPath : Behaviour
 {
@@ -16,11 +16,11 @@ public sealed class DestroyPath : Behaviour
         {
             return;
         }
-        var segment = piece.Transform.Parent;
+        var segment = TrackSegments.Holding(piece);
         if (segment != null)
         {
             // Several pieces of one segment may arrive together; the world destroys it once.
-            Destroy(segment.SceneObject);
+            Destroy(segment);
         }
     }
 }

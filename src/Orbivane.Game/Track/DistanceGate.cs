@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Orbivane.Engine.Rendering;
 using Orbivane.Engine.Scene;
-using Orbivane.Engine.Space;
 using Orbivane.Game.Content;
 
 namespace Orbivane.Game.Track;
@@ -14,8 +13,6 @@ namespace Orbivane.Game.Track;
 /// </summary>
 public sealed class DistanceGate
 {
-    private static readonly Quaternion OnSlope = Euler.ToQuaternion(TrackGeometry.SlopeDegrees, 0f, 0f);
-
     private readonly string prefix;
 
     private readonly MeshRenderer[] renderers;
@@ -80,7 +77,7 @@ public sealed class DistanceGate
         {
             return false;
         }
-        Root.Transform.SetLocalPose(centre, OnSlope);
+        Root.Transform.SetLocalPose(centre, TrackGeometry.SlopeRotation);
         Show(true);
         IsPlaced = true;
         return true;

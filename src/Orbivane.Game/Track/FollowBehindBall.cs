@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbivane.Engine.Scene;
-using Orbivane.Engine.Space;
 using Orbivane.Game.Content;
 using Orbivane.Game.Core;
 
@@ -15,8 +14,6 @@ public sealed class FollowBehindBall : Behaviour
 {
     public float distanceBehind = 50f;
 
-    private static readonly Quaternion SquareToSlope = Euler.ToQuaternion(TrackGeometry.SlopeDegrees, 0f, 0f);
-
     protected override void FixedUpdate() => Follow();
 
     protected override void Start() => Follow();
@@ -28,6 +25,6 @@ public sealed class FollowBehindBall : Behaviour
         {
             return;
         }
-        Transform.SetPose(ball.Transform.Position - TrackGeometry.AlongTrackInWorld * distanceBehind, SquareToSlope);
+        Transform.SetPose(ball.Transform.Position - TrackGeometry.AlongTrackInWorld * distanceBehind, TrackGeometry.SlopeRotation);
     }
 }

@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Orbivane.Engine.Randomness;
 using Orbivane.Engine.Scene;
-using Orbivane.Engine.Space;
 using Orbivane.Engine.Time;
+using Orbivane.Game.Content;
+using Orbivane.Game.Content.Segments;
 using Orbivane.Game.Core;
 using Orbivane.Game.Daily;
 
@@ -11,16 +12,13 @@ namespace Orbivane.Game.Track;
 
 /// <summary>
 /// Builds the endless track: a segment every 0.5 s at the end of the previous one while fewer than
-/// <see cref="maxAllowPaths"/> are alive under this object, a level marker at the start of every
+/// <see cref="maxAllowPaths"/> are alive under this object (see <see cref="TrackSegments"/> for how
+/// they are laid and removed), a level marker at the start of every
 /// level, and one difficulty wave per level that sets the draw's group weights and the run's tuning.
 /// </summary>
 public sealed class HandleSpawnAndSpeed : Behaviour, IListener
 {
     public const string EndChildName = "End";
-
-    private static readonly Quaternion SegmentRotation = Euler.ToQuaternion(-45f, 0f, 0f);
-    private static readonly Quaternion BuildingRotation = Euler.ToQuaternion(45f, 0f, 0f);
-    private static readonly Vector3 SecondBuildingPosition = new(0f, -240f, 210f);
 
     public static HandleSpawnAndSpeed? Instance { get; private set; }
 
@@ -118,8 +116,8 @@ public sealed class HandleSpawnAndSpeed : Behaviour, IListener
         }
         if (building != null)
         {
-            Instantiate(building, Vector3.Zero, BuildingRotation);
-            Instantiate(building, SecondBuildingPosition, BuildingRotation);
+            Instantiate(building, Vector3.Zero, Buildings.BlockRotation);
+            Instantiate(building, Buildings.LeapOffset, Buildings.BlockRotation);
         }
     }
 
@@ -154,7 +152,7 @@ public sealed class HandleSpawnAndSpeed : Behaviour, IListener
 
             while (pathSpawned >= maxAllowPaths)
             {
-                pathSpawned = Transform.ChildCount;
+                pathSpawned = TrackSegments.LiveUnder(this);
                 yield return null;
             }
         }
@@ -239,15 +237,15 @@ public sealed class HandleSpawnAndSpeed : Behaviour, IListener
             return; // a missing template or start point adds nothing; the next step tries again
         }
 
-        var copy = Instantiate(template, lastEndPosition, SegmentRotation);
+        var copy = Instantiate(template, lastEndPosition, TrackGeometry.SegmentRootRotation);
         if (isMarker)
         {
             copy.GetComponent<NextLevelPath>()?.Init(currentLevel);
         }
-        copy.Transform.SetParent(Transform, keepWorldPose: true);
+        TrackSegments.Adopt(this, copy);
         endPointObj = copy.Transform.Find(EndChildName)?.SceneObject;
         RememberEndPosition();
-        pathSpawned = Transform.ChildCount;
+        pathSpawned = TrackSegments.LiveUnder(this);
         pathCounter++;
         SegmentAdded?.Invoke(copy);
     }

@@ -3,7 +3,6 @@ using Orbivane.Engine.Host;
 using Orbivane.Engine.Input;
 using Orbivane.Engine.Physics;
 using Orbivane.Engine.Scene;
-using Orbivane.Engine.Space;
 using Orbivane.Engine.Storage;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Content;
@@ -24,7 +23,6 @@ internal sealed class AutopilotSceneRun : IDisposable
 {
     private static readonly Vector3 Along = TrackGeometry.AlongTrackInWorld;
     private static readonly Vector3 Normal = TrackGeometry.SurfaceNormalInWorld;
-    private static readonly Quaternion OnSlope = Euler.ToQuaternion(TrackGeometry.SlopeDegrees, 0f, 0f);
 
     private Autopilot? pilot;
 
@@ -91,7 +89,7 @@ internal sealed class AutopilotSceneRun : IDisposable
     {
         var diamond = Host.World.CreateObject("Test Diamond");
         diamond.Tag = TrackTags.Diamond;
-        diamond.Transform.SetLocalPose(onFloor + Normal * 0.9f, OnSlope);
+        diamond.Transform.SetLocalPose(onFloor + Normal * 0.9f, TrackGeometry.SlopeRotation);
         diamond.AddComponent<SphereCollider>(c =>
         {
             c.IsTrigger = true;
@@ -105,7 +103,7 @@ internal sealed class AutopilotSceneRun : IDisposable
     {
         var floor = Host.World.CreateObject("Test Floor");
         floor.Tag = TrackTags.Path;
-        floor.Transform.SetLocalPose(Along * (along + length / 2f) + Vector3.UnitX * x - Normal * 0.25f, OnSlope);
+        floor.Transform.SetLocalPose(Along * (along + length / 2f) + Vector3.UnitX * x - Normal * 0.25f, TrackGeometry.SlopeRotation);
         floor.Transform.LocalScale = new Vector3(width, 0.5f, length);
         floor.AddComponent<BoxCollider>();
         return floor;
@@ -135,7 +133,7 @@ internal sealed class AutopilotSceneRun : IDisposable
     {
         var box = Host.World.CreateObject(name);
         box.Tag = tag;
-        box.Transform.SetLocalPose(centre, OnSlope);
+        box.Transform.SetLocalPose(centre, TrackGeometry.SlopeRotation);
         box.Transform.LocalScale = size;
         box.AddComponent<BoxCollider>(c => c.IsTrigger = true);
         return box;

@@ -3,11 +3,11 @@ using Orbivane.Engine.Host;
 using Orbivane.Engine.Input;
 using Orbivane.Engine.Physics;
 using Orbivane.Engine.Scene;
-using Orbivane.Engine.Space;
 using Orbivane.Engine.Storage;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Content;
 using Orbivane.Game.Core;
+using Orbivane.Game.Stats;
 using Orbivane.Game.Track;
 
 namespace Orbivane.Game.Tests.Support;
@@ -49,6 +49,7 @@ internal static class SegmentPassability
             Input = new AutopilotInput(keys, () => pilot),
         });
         GlobalValue.Bind(host.World.Preferences);
+        GameStatistics.Bind(host.World.Preferences); // a collected diamond counts in the statistics
         var layout = new Layout();
         host.World.Scenes.Register(new SceneDefinition(SceneName, 50, scene => Build(scene, entrySpeed, side, layout)));
         host.LoadScene(SceneName);
@@ -143,7 +144,7 @@ internal static class SegmentPassability
     private static SceneObject Floor(SceneObject floor, Vector3 start, float length)
     {
         floor.Tag = TrackTags.Path;
-        floor.Transform.SetLocalPose(start + Along * (length / 2f) - Normal * 0.25f, Euler.ToQuaternion(TrackGeometry.SlopeDegrees, 0f, 0f));
+        floor.Transform.SetLocalPose(start + Along * (length / 2f) - Normal * 0.25f, TrackGeometry.SlopeRotation);
         floor.Transform.LocalScale = new Vector3(TrackWidth, 0.5f, length);
         floor.AddComponent<BoxCollider>();
         return floor;

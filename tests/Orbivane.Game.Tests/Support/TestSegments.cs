@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orbivane.Engine.Physics;
 using Orbivane.Engine.Scene;
-using Orbivane.Engine.Space;
 using Orbivane.Game.Content;
 using Orbivane.Game.Track;
 
@@ -14,7 +13,6 @@ namespace Orbivane.Game.Tests.Support;
 internal static class TestSegments
 {
     private static readonly Quaternion ToTemplate = Quaternion.Inverse(TrackGeometry.SegmentRootRotation);
-    private static readonly Quaternion OnSlope = Euler.ToQuaternion(TrackGeometry.SlopeDegrees, 0f, 0f);
 
     /// <summary>A full-width floor with a deadly block across the middle third.</summary>
     public static readonly Prefab BlockInTheMiddle = new("Block In The Middle", root =>
@@ -71,7 +69,7 @@ internal static class TestSegments
     {
         var child = root.CreateChild(name);
         var onSlope = TrackGeometry.AlongTrackInWorld * along + Vector3.UnitX * side + TrackGeometry.SurfaceNormalInWorld * up;
-        child.Transform.SetLocalPose(Vector3.Transform(onSlope, ToTemplate), Quaternion.Concatenate(OnSlope, ToTemplate));
+        child.Transform.SetLocalPose(Vector3.Transform(onSlope, ToTemplate), Quaternion.Concatenate(TrackGeometry.SlopeRotation, ToTemplate));
         return child;
     }
 }

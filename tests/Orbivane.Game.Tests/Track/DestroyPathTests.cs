@@ -17,26 +17,43 @@ public class DestroyPathTests
         return (remover, remover.AddComponent<TriggerJournal>());
     }
 
-    private static SceneObject Segment(TrackScene scene, SceneObject spawner, string name, float z, params string[] pieceTags)
+    /// <summary>The real spawner, idle: no templates, no run; only what it is to the remover counts here.</summary>
+    private static SceneObject Spawner(TrackScene scene)
+    {
+        var spawner = scene.World.CreateObject("Spawner");
+        spawner.AddComponent<HandleSpawnAndSpeed>();
+        return spawner;
+    }
+
+    /// <summary>A segment under the spawner whose pieces sit <paramref name="depth"/> holders below its root.</summary>
+    private static SceneObject Segment(TrackScene scene, SceneObject spawner, string name, float z, int depth, params string[] pieceTags)
     {
         var segment = spawner.CreateChild(name);
         segment.Transform.LocalPosition = new Vector3(0f, 0f, z);
+        var holder = segment;
+        for (int level = 0; level < depth; level++)
+        {
+            holder = holder.CreateChild(name + " holder " + level);
+        }
         for (int i = 0; i < pieceTags.Length; i++)
         {
-            scene.StaticBox(name + " piece " + i, pieceTags[i], segment, new Vector3(0f, 0f, 2f * i), PieceSize);
+            scene.StaticBox(name + " piece " + i, pieceTags[i], holder, new Vector3(0f, 0f, 2f * i), PieceSize);
         }
         return segment;
     }
 
-    [Fact]
-    public void Two_path_pieces_arriving_together_remove_their_whole_segment_once_and_nothing_else()
+    [Theory]
+    [InlineData(0)] // floors straight under the segment's root, as the builder lays them
+    [InlineData(1)] // floors in a holder: the whole segment still goes, not just the holder
+    [InlineData(2)]
+    public void Two_path_pieces_arriving_together_remove_their_whole_segment_once_and_nothing_else(int depth)
     {
         using var scene = new TrackScene();
         var (remover, journal) = Remover(scene);
-        var spawner = scene.World.CreateObject("Spawner");
-        var passed = Segment(scene, spawner, "Passed", 0f, TrackTags.Path, TrackTags.Path, TrackTags.Diamond);
+        var spawner = Spawner(scene);
+        var passed = Segment(scene, spawner, "Passed", 0f, depth, TrackTags.Path, TrackTags.Path, TrackTags.Diamond);
         var counter = passed.AddComponent<DestroyCounter>();
-        var ahead = Segment(scene, spawner, "Ahead", 30f, TrackTags.Path, TrackTags.Path);
+        var ahead = Segment(scene, spawner, "Ahead", 30f, depth, TrackTags.Path, TrackTags.Path);
         scene.Host.RunFrame();
 
         remover.Transform.Position = new Vector3(0f, 0f, 1f); // over pieces 0 and 1 of the passed segment at once
@@ -58,8 +75,8 @@ public class DestroyPathTests
     {
         using var scene = new TrackScene();
         var (remover, journal) = Remover(scene);
-        var spawner = scene.World.CreateObject("Spawner");
-        var segment = Segment(scene, spawner, "Scenery", 0f, TrackTags.Diamond, SceneObject.Untagged, TrackTags.Finish, "path");
+        var spawner = Spawner(scene);
+        var segment = Segment(scene, spawner, "Scenery", 0f, 0, TrackTags.Diamond, SceneObject.Untagged, TrackTags.Finish, "path");
         var loose = scene.StaticBox("Loose path", TrackTags.Path, null, new Vector3(0f, 0f, 20f), PieceSize);
         var ball = scene.KinematicBall(new Vector3(0f, 0f, 40f));
         scene.Host.RunFrame();

@@ -9,12 +9,18 @@ namespace Orbivane.Game.Content.Segments;
 
 /// <summary>
 /// A block of towers standing on both sides of the track, 210 m long. The spawner places two,
-/// 240 m down and 210 m ahead of each other, at Euler (45, 0, 0); when the ball crosses a block's
+/// <see cref="LeapOffset"/> apart, at <see cref="BlockRotation"/>; when the ball crosses a block's
 /// end it jumps ahead by the same offset, so the two leapfrog for the whole run.
 /// </summary>
 public static class Buildings
 {
     public const float BlockLength = 210f;
+
+    /// <summary>Between the two blocks at the start, and from the ball to where a block it has crossed jumps: 240 m down, a block's length ahead.</summary>
+    public static readonly Vector3 LeapOffset = new(0f, -240f, BlockLength);
+
+    /// <summary>How the spawner turns every block: a segment root's tilt the other way round.</summary>
+    public static readonly Quaternion BlockRotation = Euler.ToQuaternion(-TrackGeometry.SegmentRootPitchDegrees, 0f, 0f);
 
     /// <summary>How far into the block (world z) the ball crosses its end trigger.</summary>
     public const float EndTriggerZ = 150f;
@@ -25,7 +31,8 @@ public static class Buildings
     /// </summary>
     private const float TrackHeightAtStart = 135f;
 
-    private static readonly Quaternion Upright = Euler.ToQuaternion(-45f, 0f, 0f);
+    /// <summary>Undoes <see cref="BlockRotation"/>: a child so turned stands upright in the world.</summary>
+    private static readonly Quaternion Upright = TrackGeometry.SegmentRootRotation;
 
     public static readonly Prefab Template = new("Buildings", root =>
     {
