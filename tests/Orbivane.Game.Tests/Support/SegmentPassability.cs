@@ -8,6 +8,7 @@ using Orbivane.Engine.Storage;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Content;
 using Orbivane.Game.Core;
+using Orbivane.Game.Stats;
 using Orbivane.Game.Track;
 
 namespace Orbivane.Game.Tests.Support;
@@ -49,6 +50,8 @@ internal static class SegmentPassability
             Input = new AutopilotInput(keys, () => pilot),
         });
         GlobalValue.Bind(host.World.Preferences);
+        // A collected diamond counts in the statistics; without this the check would lean on an earlier test's binding.
+        GameStatistics.Bind(host.World.Preferences);
         var layout = new Layout();
         host.World.Scenes.Register(new SceneDefinition(SceneName, 50, scene => Build(scene, entrySpeed, side, layout)));
         host.LoadScene(SceneName);
