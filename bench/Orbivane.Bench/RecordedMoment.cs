@@ -1,8 +1,8 @@
-using Orbivane.Desktop.Headless;
 using Orbivane.Desktop.Window;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Input;
 using Orbivane.Engine.Storage;
+using Orbivane.Game.Autoplay;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Platform;
 using Orbivane.Game.Scenes;

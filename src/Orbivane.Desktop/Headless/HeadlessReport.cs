@@ -1,3 +1,5 @@
+using Orbivane.Game.Autoplay;
+
 namespace Orbivane.Desktop.Headless;
 
 /// <summary>What a headless run reports, written as JSON.</summary>

@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Text.Json;
 using Orbivane.Desktop.Window;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Input;
 using Orbivane.Engine.Storage;
 using Orbivane.Game.Audio;
+using Orbivane.Game.Autoplay;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Core;
 using Orbivane.Game.Daily;
@@ -86,7 +88,7 @@ internal static class HeadlessRun
             pilot = Autopilot.CreatePersistent(host.World);
         }
         var director = new RunDirector(host.World, keys);
-        var recorder = new RunRecorder(host, director, pilot, physics, options.Seconds);
+        var recorder = new RunRecorder(host, director, pilot, options.Seconds);
         int frames = (int)Math.Round(options.Seconds / host.FrameTime);
         for (int i = 0; i < frames; i++)
         {
@@ -94,6 +96,63 @@ internal static class HeadlessRun
             progress.Show(host.World.Clock.TimeExact, GameManager.Instance?.currentLevel ?? 0, director.Runs);
         }
         progress.Finish(host.World.Clock.TimeExact, GameManager.Instance?.currentLevel ?? 0, director.Runs);
-        return recorder.Report(options.Seed, options.Ads);
+        return Report(host, recorder, director, pilot, physics, options);
+    }
+
+    private static HeadlessReport Report(GameHost host, RunRecorder recorder, RunDirector director, Autopilot? pilot, TimedPhysicsWorld physics, LaunchOptions options)
+    {
+        var world = host.World;
+        var manager = GameManager.Instance;
+        double wall = recorder.WallSeconds;
+        double game = world.Clock.TimeExact;
+        return new HeadlessReport
+        {
+            Seed = options.Seed,
+            Autoplay = pilot != null,
+            Frames = recorder.Frames,
+            FrameRate = (int)MathF.Round(1f / host.FrameTime),
+            GameSeconds = game,
+            WallSeconds = wall,
+            GameSecondsPerWallSecond = wall > 0 ? game / wall : 0,
+            Distance = manager?.ballDistance ?? 0,
+            LongestDistance = recorder.LongestDistance,
+            BestDistance = GlobalValue.BestDistance,
+            Level = manager?.currentLevel ?? 0,
+            HighestLevel = recorder.HighestLevel,
+            DiamondsCollected = recorder.DiamondsCollected,
+            Runs = director.Runs,
+            GameOvers = director.GameOvers,
+            Continues = director.Continues,
+            Restarts = director.Restarts,
+            Ads = options.Ads.ToString().ToLowerInvariant(),
+            RewardedAdvertsShown = director.RewardedAdvertsShown,
+            InterstitialsShown = director.InterstitialsShown,
+            VideoContinues = director.VideoContinues,
+            BytesAllocatedPerAdvertFrame = recorder.BytesAllocatedPerAdvertFrame,
+            AdvertFrames = recorder.AdvertFrames,
+            MaxLiveSegments = recorder.MaxLiveSegments,
+            MaxLivePathRoots = recorder.MaxLivePathRoots,
+            MaxLiveObjects = recorder.MaxLiveObjects,
+            BytesAllocatedPerFrame = recorder.BytesAllocatedPerFrame,
+            BytesAllocatedPerPlayingFrame = recorder.BytesAllocatedPerPlayingFrame,
+            AllocationFrames = recorder.AllocationFrames,
+            PlayingAllocationFrames = recorder.PlayingAllocationFrames,
+            ZeroBytePlayingFrames = recorder.ZeroBytePlayingFrames,
+            CollectionsAfterSteady = recorder.CollectionsSinceSteady(),
+            FrameMillisecondsByMinute = recorder.MeanFrameMilliseconds(),
+            AutopilotRaysPerFrame = recorder.AutopilotRaysPerFrame,
+            AutopilotSightMicrosecondsPerFrame = recorder.AutopilotSightMicrosecondsPerFrame,
+            AutopilotPlannerMicrosecondsPerFrame = recorder.AutopilotPlannerMicrosecondsPerFrame,
+            BestDistancePasses = recorder.BestDistancePasses.ToArray(),
+            PhysicsSteps = physics.Steps,
+            PhysicsStepMedianMicroseconds = physics.PercentileMicroseconds(0.5),
+            PhysicsStep99thPercentileMicroseconds = physics.PercentileMicroseconds(0.99),
+            Daily = DailyRun.Date?.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+            DailySeed = DailyRun.Seed,
+            DailyBestDistance = DailyRun.Date is { } day ? DailyRecords.BestOn(world.Preferences, day) : 0,
+            DailyStreak = DailyRun.Date is { } today ? DailyRecords.StreakOn(world.Preferences, today) : 0,
+            SegmentsAdded = recorder.SegmentsAdded,
+            SegmentFingerprint = recorder.SegmentFingerprint,
+        };
     }
 }

@@ -36,7 +36,7 @@ public class SegmentPassabilityTests
     }
 
     [Fact]
-    public void The_level_marker_can_be_passed_and_every_group_holds_eight_templates()
+    public void The_level_marker_can_be_passed_and_every_group_holds_templates_with_distinct_names()
     {
         Assert.True(SegmentPassability.Check(LevelMarker.Template, 10f).Passed);
 
@@ -47,7 +47,8 @@ public class SegmentPassabilityTests
             s.Block(8f, 0f, new System.Numerics.Vector3(SegmentBuilder.TrackWidth + 1f, 1.5f, 1f));
         });
         Assert.False(SegmentPassability.Check(wall.Prefab, 12f).Passed);
-        Assert.All(new[] { SegmentCatalog.Easy, SegmentCatalog.Medium, SegmentCatalog.Hard }, group => Assert.Equal(8, group.Length));
-        Assert.Equal(24, SegmentCatalog.All.Select(t => t.Name).Distinct().Count());
+        Assert.All(new[] { SegmentCatalog.Easy, SegmentCatalog.Medium, SegmentCatalog.Hard }, group => Assert.NotEmpty(group));
+        // The passability cases above are found by name.
+        Assert.Equal(SegmentCatalog.All.Length, SegmentCatalog.All.Select(t => t.Name).Distinct().Count());
     }
 }

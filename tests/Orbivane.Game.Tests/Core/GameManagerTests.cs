@@ -10,6 +10,17 @@ namespace Orbivane.Game.Tests.Core;
 
 public class GameManagerTests
 {
+    // The operations by name, so a renamed one breaks the build here instead of a lookup at run time.
+    private static readonly Dictionary<string, Action<GameManager>> Operations = new()
+    {
+        ["StartGame"] = m => m.StartGame(),
+        ["Gamepause"] = m => m.Gamepause(),
+        ["UnPause"] = m => m.UnPause(),
+        ["BallFalling"] = m => m.BallFalling(),
+        ["Continue"] = m => m.Continue(),
+        ["GameOver"] = m => m.GameOver(),
+    };
+
     public static TheoryData<State, string, State, string?> Transitions()
     {
         var data = new TheoryData<State, string, State, string?>();
@@ -36,7 +47,7 @@ public class GameManagerTests
         State seenByListener = from;
         listener.OnGameOver = () => seenByListener = run.Manager.state;
 
-        typeof(GameManager).GetMethod(operation)!.Invoke(run.Manager, null);
+        Operations[operation](run.Manager);
 
         Assert.Equal(to, run.Manager.state);
         var events = run.Journal.Where(e => operation != "StartGame" || e != "l:IPlay").ToList();
@@ -67,7 +78,7 @@ public class GameManagerTests
         int before = prefs.Writes;
         GlobalValue.StoreDiamond += 5;
 
-        typeof(GameManager).GetMethod(operation)!.Invoke(run.Manager, null);
+        Operations[operation](run.Manager);
 
         Assert.Equal(before + 1, prefs.Writes);
     }

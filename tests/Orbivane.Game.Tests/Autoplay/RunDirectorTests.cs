@@ -1,14 +1,13 @@
-using Orbivane.Desktop.Headless;
-using Orbivane.Desktop.Window;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Input;
 using Orbivane.Engine.Physics;
 using Orbivane.Engine.Storage;
+using Orbivane.Game.Autoplay;
 using Orbivane.Game.Core;
 using Orbivane.Game.Scenes;
 using State = Orbivane.Game.Core.GameManager.State;
 
-namespace Orbivane.Desktop.Tests.Headless;
+namespace Orbivane.Game.Tests.Autoplay;
 
 /// <summary>The director plays the player's part at the keys while the ball, held hard right, keeps leaving the track.</summary>
 public sealed class RunDirectorTests
@@ -22,7 +21,7 @@ public sealed class RunDirectorTests
         preferences.SetInt("Diamond", 500); // exactly one continue's price
         using var host = new GameHost(new HostOptions { Preferences = preferences, LogSink = null, Seed = 4, Input = keys });
         GameScenes.Install(host.World);
-        StartupScenes.Begin(host);
+        host.LoadScene(GameScenes.Splash);
         // An earlier test in this process may have left the game's static manager pointing into its own world.
         Assert.True(host.RunUntil(() => GameManager.Instance?.World == host.World, 5f), "the play scene loads");
         var director = new RunDirector(host.World, keys);

@@ -6,7 +6,7 @@ using Orbivane.Game.Core;
 using Orbivane.Game.Platform;
 using Orbivane.Game.UI;
 
-namespace Orbivane.Desktop.Headless;
+namespace Orbivane.Game.Autoplay;
 
 /// <summary>
 /// Plays run after run the way a player at the keys would when nobody is there: Space is every
@@ -16,7 +16,7 @@ namespace Orbivane.Desktop.Headless;
 /// rewarded advert to its end and closes an interstitial once its close button unlocks. The
 /// director only presses keys and clicks; it counts what the game did in answer.
 /// </summary>
-internal sealed class RunDirector
+public sealed class RunDirector
 {
     private readonly World world;
     private readonly ScriptedInput keys;

@@ -3,21 +3,19 @@ using System.Globalization;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Scene;
 using Orbivane.Game.Ads;
-using Orbivane.Game.Platform;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Core;
-using Orbivane.Game.Daily;
 using Orbivane.Game.Scenes;
 using Orbivane.Game.Track;
 
-namespace Orbivane.Desktop.Headless;
+namespace Orbivane.Game.Autoplay;
 
 /// <summary>
-/// Runs a headless host frame by frame with the director making the player's moves, and keeps
-/// the figures of the report: what the runs reached, the peaks of what was alive, and what each
-/// frame cost in wall time and in allocated bytes. Nothing here allocates once the run is under way.
+/// Runs a host frame by frame with the director making the player's moves, and keeps the figures
+/// of a session: what the runs reached, the peaks of what was alive, and what each frame cost in
+/// wall time and in allocated bytes. Nothing here allocates once the run is under way.
 /// </summary>
-internal sealed class RunRecorder
+public sealed class RunRecorder
 {
     /// <summary>Allocations are counted from this game time on: loading and warming up are over by then.</summary>
     public const double SteadyAfterSeconds = 10.0;
@@ -25,7 +23,6 @@ internal sealed class RunRecorder
     private readonly GameHost host;
     private readonly RunDirector director;
     private readonly Autopilot? pilot;
-    private readonly TimedPhysicsWorld? physics;
     private readonly List<SceneObject> roots = new(512);
     private readonly long[] ticksByMinute;
     private readonly int[] framesByMinute;
@@ -49,12 +46,11 @@ internal sealed class RunRecorder
     private const uint FingerprintBasis = 2166136261;
     private const uint FingerprintPrime = 16777619;
 
-    public RunRecorder(GameHost host, RunDirector director, Autopilot? pilot, TimedPhysicsWorld? physics, double gameSeconds)
+    public RunRecorder(GameHost host, RunDirector director, Autopilot? pilot, double gameSeconds)
     {
         this.host = host;
         this.director = director;
         this.pilot = pilot;
-        this.physics = physics;
         int minutes = (int)Math.Ceiling(gameSeconds / 60.0) + 1;
         ticksByMinute = new long[minutes];
         framesByMinute = new int[minutes];
@@ -138,62 +134,27 @@ internal sealed class RunRecorder
         Observe(world);
     }
 
-    public HeadlessReport Report(int seed, AdFillMode ads)
-    {
-        var world = host.World;
-        var manager = GameManager.Instance;
-        double wall = Stopwatch.GetElapsedTime(startTicks).TotalSeconds;
-        double game = world.Clock.TimeExact;
-        return new HeadlessReport
-        {
-            Seed = seed,
-            Autoplay = pilot != null,
-            Frames = Frames,
-            FrameRate = (int)MathF.Round(1f / host.FrameTime),
-            GameSeconds = game,
-            WallSeconds = wall,
-            GameSecondsPerWallSecond = wall > 0 ? game / wall : 0,
-            Distance = manager?.ballDistance ?? 0,
-            LongestDistance = LongestDistance,
-            BestDistance = GlobalValue.BestDistance,
-            Level = manager?.currentLevel ?? 0,
-            HighestLevel = HighestLevel,
-            DiamondsCollected = DiamondsCollected,
-            Runs = director.Runs,
-            GameOvers = director.GameOvers,
-            Continues = director.Continues,
-            Restarts = director.Restarts,
-            Ads = ads.ToString().ToLowerInvariant(),
-            RewardedAdvertsShown = director.RewardedAdvertsShown,
-            InterstitialsShown = director.InterstitialsShown,
-            VideoContinues = director.VideoContinues,
-            BytesAllocatedPerAdvertFrame = AdvertFrames > 0 ? (double)advertAllocated / AdvertFrames : 0,
-            AdvertFrames = AdvertFrames,
-            MaxLiveSegments = MaxLiveSegments,
-            MaxLivePathRoots = MaxLivePathRoots,
-            MaxLiveObjects = MaxLiveObjects,
-            BytesAllocatedPerFrame = AllocationFrames > 0 ? (double)allocated / AllocationFrames : 0,
-            BytesAllocatedPerPlayingFrame = PlayingAllocationFrames > 0 ? (double)playingAllocated / PlayingAllocationFrames : 0,
-            AllocationFrames = AllocationFrames,
-            PlayingAllocationFrames = PlayingAllocationFrames,
-            ZeroBytePlayingFrames = ZeroBytePlayingFrames,
-            CollectionsAfterSteady = CollectionsSinceSteady(),
-            FrameMillisecondsByMinute = MeanFrameMilliseconds(),
-            AutopilotRaysPerFrame = steeredFrames > 0 ? (double)rays / steeredFrames : 0,
-            AutopilotSightMicrosecondsPerFrame = MicrosecondsPerSteeredFrame(pilot?.SightTicks ?? 0),
-            AutopilotPlannerMicrosecondsPerFrame = MicrosecondsPerSteeredFrame(pilot?.PlannerTicks ?? 0),
-            BestDistancePasses = bestPasses.ToArray(),
-            PhysicsSteps = physics?.Steps ?? 0,
-            PhysicsStepMedianMicroseconds = physics?.PercentileMicroseconds(0.5) ?? 0,
-            PhysicsStep99thPercentileMicroseconds = physics?.PercentileMicroseconds(0.99) ?? 0,
-            Daily = DailyRun.Date?.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
-            DailySeed = DailyRun.Seed,
-            DailyBestDistance = DailyRun.Date is { } day ? DailyRecords.BestOn(world.Preferences, day) : 0,
-            DailyStreak = DailyRun.Date is { } today ? DailyRecords.StreakOn(world.Preferences, today) : 0,
-            SegmentsAdded = SegmentsAdded,
-            SegmentFingerprint = segmentFingerprint.ToString("x8", CultureInfo.InvariantCulture),
-        };
-    }
+    /// <summary>Wall time since the recorder was made.</summary>
+    public double WallSeconds => Stopwatch.GetElapsedTime(startTicks).TotalSeconds;
+
+    public double BytesAllocatedPerFrame => AllocationFrames > 0 ? (double)allocated / AllocationFrames : 0;
+
+    public double BytesAllocatedPerPlayingFrame => PlayingAllocationFrames > 0 ? (double)playingAllocated / PlayingAllocationFrames : 0;
+
+    /// <summary>What a frame allocates while an advert card stands, its first frame left out.</summary>
+    public double BytesAllocatedPerAdvertFrame => AdvertFrames > 0 ? (double)advertAllocated / AdvertFrames : 0;
+
+    public double AutopilotRaysPerFrame => steeredFrames > 0 ? (double)rays / steeredFrames : 0;
+
+    public double AutopilotSightMicrosecondsPerFrame => MicrosecondsPerSteeredFrame(pilot?.SightTicks ?? 0);
+
+    public double AutopilotPlannerMicrosecondsPerFrame => MicrosecondsPerSteeredFrame(pilot?.PlannerTicks ?? 0);
+
+    /// <summary>Each run's pass of the best distance it set out to beat, in the order they happened.</summary>
+    public IReadOnlyList<BestDistancePass> BestDistancePasses => bestPasses;
+
+    /// <summary>Tells two sessions that laid different tracks apart.</summary>
+    public string SegmentFingerprint => segmentFingerprint.ToString("x8", CultureInfo.InvariantCulture);
 
     private void Observe(World world)
     {
@@ -293,7 +254,7 @@ internal sealed class RunRecorder
     }
 
     /// <summary>Garbage collections of generations 0, 1 and 2 since the first 10 game seconds (a gen1 or gen2 one counts in gen0 too).</summary>
-    private int[] CollectionsSinceSteady()
+    public int[] CollectionsSinceSteady()
     {
         var counts = new int[collectionsAtSteady.Length];
         for (int g = 0; g < counts.Length && steady; g++)
@@ -303,7 +264,8 @@ internal sealed class RunRecorder
         return counts;
     }
 
-    private double[] MeanFrameMilliseconds()
+    /// <summary>The mean wall time of a frame in each game minute begun, in milliseconds.</summary>
+    public double[] MeanFrameMilliseconds()
     {
         int minutes = 0;
         while (minutes < framesByMinute.Length && framesByMinute[minutes] > 0)

@@ -1,7 +1,0 @@
-namespace Orbivane.Desktop.Headless;
-
-/// <summary>A moment a run went past the best distance it set out to beat.</summary>
-/// <param name="GameSeconds">Game time of the frame it happened, from the start of the headless run.</param>
-/// <param name="Distance">The run's distance in that frame, in metres.</param>
-/// <param name="Best">The best distance the run started with.</param>
-internal readonly record struct BestDistancePass(double GameSeconds, int Distance, int Best);
