@@ -9,8 +9,8 @@ using Color = Orbivane.Engine.Rendering.Color;
 namespace Orbivane.Desktop.Drawing;
 
 /// <summary>
-/// Draws the loaded scenes from the first active camera: the lit meshes (opaque ones near to
-/// far, then the sky where they left the picture empty, then blended ones back to front), the trails and the particle bursts, then the interface's
+/// Draws the loaded scenes from the first active camera: the lit meshes (opaque ones by material,
+/// near to far within each, then the sky where they left the picture empty, then blended ones back to front), the trails and the particle bursts, then the interface's
 /// widgets and the overlay. The picture is shifted by the screen shake; the camera itself never
 /// moves. The 3D picture is anti-aliased on its way to the window; the widgets and the overlay
 /// are drawn on top, sharp and unshaken. Leaves the frame open: the window shows it.
@@ -127,7 +127,11 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Nearest first: the depth test then spares the shading of most surfaces hidden behind others.</summary>
+    /// <summary>
+    /// Grouped by material, nearest first within each group and the groups by their nearest member:
+    /// the depth test still spares the shading of most hidden surfaces, and the material and texture
+    /// change once a group rather than at almost every draw.
+    /// </summary>
     private void DrawOpaque(Vector3 eyePosition)
     {
         for (int i = 0; i < opaque.Count; i++)
@@ -135,7 +139,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IDisposable
             ref var item = ref opaque[i];
             item.DistanceSquared = Vector3.DistanceSquared(item.Renderer.Transform.DrawnPosition, eyePosition);
         }
-        opaque.SortNearestFirst();
+        opaque.SortByMaterialNearestFirst();
         for (int i = 0; i < opaque.Count; i++)
         {
             DrawMesh(ref opaque[i], drawOpaque: true);
