@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Scene;
+using Orbivane.Engine.Storage;
 using Orbivane.Game.Ads;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Core;
@@ -40,11 +41,7 @@ public sealed class RunRecorder
     private readonly List<BestDistancePass> bestPasses = new(64);
     private BestDistanceMarkers? recordedMarkers;
     private readonly Action<SceneObject> segmentAdded;
-    private uint segmentFingerprint = FingerprintBasis;
-
-    // FNV-1a over the names of the segments in the order they were laid.
-    private const uint FingerprintBasis = 2166136261;
-    private const uint FingerprintPrime = 16777619;
+    private uint segmentFingerprint = Fnv1a.OffsetBasis;
 
     public RunRecorder(GameHost host, RunDirector director, Autopilot? pilot, double gameSeconds)
     {
@@ -231,9 +228,10 @@ public sealed class RunRecorder
         SegmentsAdded++;
         foreach (char c in segment.Name)
         {
-            segmentFingerprint = (segmentFingerprint ^ c) * FingerprintPrime;
+            segmentFingerprint = Fnv1a.Append(segmentFingerprint, c);
         }
-        segmentFingerprint = (segmentFingerprint ^ '|') * FingerprintPrime;
+        // The names of the segments in the order they were laid, one '|' after each.
+        segmentFingerprint = Fnv1a.Append(segmentFingerprint, '|');
     }
 
     private static bool IsOrHoldsPath(SceneObject root)

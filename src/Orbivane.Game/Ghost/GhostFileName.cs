@@ -40,11 +40,11 @@ public static class GhostFileName
     // FNV-1a over the key's UTF-16 code units: stable on every machine, unlike string.GetHashCode.
     private static uint Hash(string key)
     {
-        uint hash = 2166136261;
+        uint hash = Fnv1a.OffsetBasis;
         foreach (char c in key)
         {
-            hash = (hash ^ (c & 0xFFu)) * 16777619;
-            hash = (hash ^ (uint)(c >> 8)) * 16777619;
+            hash = Fnv1a.Append(hash, c & 0xFFu);
+            hash = Fnv1a.Append(hash, (uint)(c >> 8));
         }
         return hash;
     }
