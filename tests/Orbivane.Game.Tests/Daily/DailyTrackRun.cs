@@ -5,7 +5,7 @@ using Orbivane.Engine.Storage;
 using Orbivane.Game.Ball;
 using Orbivane.Game.Core;
 using Orbivane.Game.Daily;
-using Orbivane.Game.Scenes;
+using Orbivane.Game.Tests.Support;
 using Orbivane.Game.Track;
 using Orbivane.Game.UI;
 
@@ -18,26 +18,12 @@ namespace Orbivane.Game.Tests.Daily;
 internal sealed class DailyTrackRun : IDisposable
 {
     private readonly List<SceneObject> fresh = new();
-    private Autopilot? pilot;
+    private readonly Autopilot? pilot;
 
     public DailyTrackRun(DateOnly day, int sharedSeed, bool withPilot = false, float frameTime = HostOptions.DefaultFrameTime)
     {
-        GlobalValue.restartAndStartGameImmediately = false;
         DailyRun.Choose(day);
-        Host = new GameHost(new HostOptions
-        {
-            Preferences = Preferences,
-            LogSink = null,
-            Seed = sharedSeed,
-            FrameTime = frameTime,
-            Input = new AutopilotInput(Keys, () => pilot),
-        });
-        GameScenes.Install(Host.World);
-        Host.LoadScene(GameScenes.Playing);
-        if (withPilot)
-        {
-            pilot = Autopilot.CreatePersistent(Host.World);
-        }
+        Host = PlaySceneHost.Start(Preferences, Keys, sharedSeed, withPilot, out pilot, frameTime: frameTime);
         Host.RunFrame();
         Spawner = HandleSpawnAndSpeed.Instance!;
         Spawner.SegmentAdded += fresh.Add;

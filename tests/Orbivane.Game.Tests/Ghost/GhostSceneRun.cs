@@ -2,10 +2,9 @@ using System.Numerics;
 using Orbivane.Engine.Host;
 using Orbivane.Engine.Input;
 using Orbivane.Engine.Storage;
-using Orbivane.Game.Ball;
 using Orbivane.Game.Core;
 using Orbivane.Game.Ghost;
-using Orbivane.Game.Scenes;
+using Orbivane.Game.Tests.Support;
 
 namespace Orbivane.Game.Tests.Ghost;
 
@@ -14,19 +13,7 @@ internal sealed class GhostSceneRun : IDisposable
 {
     public GhostSceneRun(ISavedFiles files, int seed = 5)
     {
-        GlobalValue.restartAndStartGameImmediately = false;
-        Autopilot? pilot = null;
-        Host = new GameHost(new HostOptions
-        {
-            Preferences = new MemoryPreferences(),
-            SavedFiles = files,
-            LogSink = null,
-            Seed = seed,
-            Input = new AutopilotInput(new ScriptedInput(), () => pilot),
-        });
-        GameScenes.Install(Host.World);
-        Host.LoadScene(GameScenes.Playing);
-        pilot = Autopilot.CreatePersistent(Host.World);
+        Host = PlaySceneHost.Start(new MemoryPreferences(), new ScriptedInput(), seed, withPilot: true, out _, files);
         Host.RunFrame();
     }
 

@@ -8,7 +8,6 @@ using Orbivane.Game.Ball;
 using Orbivane.Game.Content;
 using Orbivane.Game.Core;
 using Orbivane.Game.Daily;
-using Orbivane.Game.Scenes;
 using Orbivane.Game.Track;
 
 namespace Orbivane.Game.Tests.Support;
@@ -24,25 +23,12 @@ internal sealed class AutopilotSceneRun : IDisposable
     private static readonly Vector3 Along = TrackGeometry.AlongTrackInWorld;
     private static readonly Vector3 Normal = TrackGeometry.SurfaceNormalInWorld;
 
-    private Autopilot? pilot;
+    private readonly Autopilot? pilot;
 
     public AutopilotSceneRun(bool withPilot, int seed = 11)
     {
-        GlobalValue.restartAndStartGameImmediately = false;
         DailyRun.Leave();
-        Host = new GameHost(new HostOptions
-        {
-            Preferences = new MemoryPreferences(),
-            LogSink = null,
-            Seed = seed,
-            Input = new AutopilotInput(Keys, () => pilot),
-        });
-        GameScenes.Install(Host.World);
-        Host.LoadScene(GameScenes.Playing);
-        if (withPilot)
-        {
-            pilot = Autopilot.CreatePersistent(Host.World);
-        }
+        Host = PlaySceneHost.Start(new MemoryPreferences(), Keys, seed, withPilot, out pilot);
         Host.RunFrame();
     }
 
